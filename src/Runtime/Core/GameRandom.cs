@@ -1,0 +1,47 @@
+namespace Mergefall.Runtime;
+
+/// <summary>
+/// The one random source of the game. Every draw goes through here so that a seed
+/// (<c>--seed</c>, tests, the simulation) replays a run exactly.
+/// </summary>
+public static class GameRandom
+{
+    private static Random _random = new(12345);
+
+    public static int Seed { get; private set; } = 12345;
+
+    public static void Reseed(int seed)
+    {
+        Seed = seed;
+        _random = new Random(seed);
+    }
+
+    /// <summary>An int in [minInclusive, maxExclusive); returns minInclusive when the range is empty.</summary>
+    public static int Range(int minInclusive, int maxExclusive) =>
+        maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
+
+    /// <summary>A float in [minInclusive, maxInclusive].</summary>
+    public static float Range(float minInclusive, float maxInclusive) =>
+        minInclusive + (float)_random.NextDouble() * (maxInclusive - minInclusive);
+
+    /// <summary>A float in [0, 1).</summary>
+    public static float Value => (float)_random.NextDouble();
+
+    public static System.Numerics.Vector3 InsideUnitSphere()
+    {
+        while (true)
+        {
+            var v = new System.Numerics.Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+            if (v.LengthSquared() <= 1f) return v;
+        }
+    }
+
+    public static System.Numerics.Vector2 InsideUnitCircle()
+    {
+        while (true)
+        {
+            var v = new System.Numerics.Vector2(Range(-1f, 1f), Range(-1f, 1f));
+            if (v.LengthSquared() <= 1f) return v;
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace Mergefall.Runtime;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
