@@ -15,6 +15,8 @@ public static class Assets
 
     public static void Unregister(object asset) => Loaded.Remove(asset);
 
+    public static bool IsLoaded(object asset) => Loaded.Contains(asset);
+
     public static T? FindFirst<T>() where T : class
     {
         foreach (var a in Loaded)

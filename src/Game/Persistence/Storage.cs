@@ -1,0 +1,120 @@
+using Mergefall.Flow;
+using Mergefall.Runtime;
+using Veskar.PersistenceStorage;
+
+namespace Mergefall.Persistence;
+
+/// <summary>
+/// Every persistent setting of the game, each bound to its store key and default. The keys are
+/// the save format: renaming one loses that value for every existing player. Nothing is cached
+/// here; coins, keys and the selected helmet are written through accessors that announce each
+/// write, so displays follow every change.
+/// </summary>
+public static class Storage
+{
+    // Helmet skin ids run from 0 to 14.
+    private const int HelmetSkinCount = 15;
+
+    private static readonly DateTime NoDate = new(0L);
+
+    public static readonly BoolProperty FirstGameLaunch = new("first_game_launch", true);
+    public static readonly BoolProperty IDFA_Accepted = new("IDFA_Accepted", false);
+    public static readonly BoolProperty AreTermsAccepted = new("are_terms_accepted", false);
+    public static readonly IntProperty TotalPlaytime = new("TotalPlaytime", 0);
+    public static readonly StringProperty UserId = new("UserId", "");
+    public static readonly StringProperty AB_GA_CohortName = new("AB_GA_CohortName", "Default");
+    public static readonly StringProperty USInstallationDate = new("USInstallationDate", "");
+    public static readonly StringProperty UA_UserType = new("UA_UserType", "");
+    public static readonly StringProperty UA_MediaSource = new("UA_MediaSource", "");
+
+    // NOTE: the key is "US_Campaign", not the member's name; existing saves use it.
+    public static readonly StringProperty UA_Campaign = new("US_Campaign", "");
+
+    public static readonly IntProperty BossIndex = new("BossIndex", 0);
+    public static readonly DateTimeProperty PreviousAppCameBackTime = new("PreviousAppCameBackTime", NoDate);
+    public static readonly IntProperty RateUsPreviousShowDay = new("RateUsPreviousShowDay", -1);
+    public static readonly BoolProperty RateUsCompleted = new("RateUsCompleted", false);
+    public static readonly BoolProperty SoundEnabled = new("sound_enabled", true);
+    public static readonly BoolProperty VibrationEnabled = new("vibration_enabled", true);
+    public static readonly IntProperty EveryDayGift_DayNumber = new("EveryDayGift_DayNumber", 0);
+    public static readonly IntProperty EveryDayGift_PreviousDayClaimed = new("EveryDayGift_PreviousDayClaimed", -1);
+    public static readonly IntProperty EveryDayGift_UnlockedGifts = new("EveryDayGift_UnlockedGifts", 0);
+    public static readonly BoolProperty DailyTimerGiftFirstInitialize = new("DailyTimerGiftFirstInitialize", true);
+    public static readonly DateTimeProperty NextGiftUnlockTime = new("NextGiftUnlockTime", NoDate);
+    public static readonly IntProperty LevelIndex = new("levelIndex", 0);
+    public static readonly IntProperty LevelTotal = new("levelTotal", 1);
+    public static readonly IntProperty LevelAttempts = new("LevelAttempts", 0);
+    private static readonly LongProperty _Money = new("money", 2);
+    public static readonly LongProperty Diamonds = new("diamonds", 0);
+    public static readonly BoolProperty ExtraHealthBoosterActive = new("ExtraHealthBoosterActive", false);
+    public static readonly IntProperty ExtraHealthBoosterRemainingRounds = new("ExtraHealthBoosterRemainingRounds", 0);
+    private static readonly IntProperty _Keys = new("Keys", 0);
+    public static readonly BoolProperty KeyBubbleAlreadyShownOnThisLevel = new("KeyBubbleAlreadyShownOnThisLevel", false);
+    public static readonly BoolProperty FirstKeyBubble = new("FirstKeyBubble", true);
+    public static readonly IntProperty EnemyColorIndex = new("enemyColorIndex", 0);
+    public static readonly DynamicBoolProperty<int> SkinUnlockedHelmet = new("SkinUnlockedHelmet", false);
+    private static readonly IntProperty _SkinSelectedHelmet = new("SkinSelectedHelmet", 0);
+
+    /// <summary>Raised after every write of <see cref="Money"/>, even one that keeps the value.</summary>
+    public static event Action? OnStorageMoneyChanged;
+
+    /// <summary>Raised after every write of <see cref="Keys"/>.</summary>
+    public static event Action? OnKeysChanged;
+
+    /// <summary>Raised after every write of <see cref="SkinSelectedHelmet"/>.</summary>
+    public static event Action? OnSelectedSkinHelmetChanged;
+
+    /// <summary>The coin balance. Every coin change goes through here; nothing is validated.</summary>
+    public static long Money
+    {
+        get => _Money.Value;
+        set
+        {
+            _Money.Value = value;
+            OnStorageMoneyChanged?.Invoke();
+        }
+    }
+
+    /// <summary>The number of chest keys; nothing is validated.</summary>
+    public static int Keys
+    {
+        get => _Keys.Value;
+        set
+        {
+            _Keys.Value = value;
+            OnKeysChanged?.Invoke();
+        }
+    }
+
+    /// <summary>The id of the helmet skin in use.</summary>
+    public static int SkinSelectedHelmet
+    {
+        get => _SkinSelectedHelmet.Value;
+        set
+        {
+            _SkinSelectedHelmet.Value = value;
+            OnSelectedSkinHelmetChanged?.Invoke();
+        }
+    }
+
+    /// <summary>Marks now as the moment the player was last paid for being away.</summary>
+    public static void UpdateAppCameBackTime() => PreviousAppCameBackTime.Value = TimeManager.TimeNow;
+
+    /// <summary>Offers to buy with an advert only after the player's first five battles.</summary>
+    public static bool MeetsRewardedAdsRequirements() => LevelAttempts.Value > 4;
+
+    /// <summary>
+    /// A helmet skin still locked, drawn uniformly from the locked ids in ascending order, or
+    /// null when every skin is unlocked. Does not unlock it: the caller does once it is granted.
+    /// </summary>
+    public static SkinResult? GetRandomSkinToUnlock()
+    {
+        var locked = new List<int>(HelmetSkinCount);
+        for (var id = 0; id < HelmetSkinCount; id++)
+        {
+            if (!SkinUnlockedHelmet[id]) locked.Add(id);
+        }
+        if (locked.Count == 0) return null;
+        return new SkinResult(locked[GameRandom.Range(0, locked.Count)]);
+    }
+}
