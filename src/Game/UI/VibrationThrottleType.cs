@@ -1,0 +1,6 @@
+namespace Mergefall.UI;
+
+public enum VibrationThrottleType
+{
+    SOME_VIBRATION = 0,
+}

@@ -1,0 +1,23 @@
+namespace Mergefall.Runtime.Haptics;
+
+/// <summary>
+/// Haptics for machines without a motor (the desktop): records each request and writes it to the
+/// log when <see cref="LogRequests"/> is on; nothing else happens.
+/// </summary>
+public sealed class RecordingHaptics : IHapticsBackend
+{
+    public List<string> Requests { get; } = new();
+
+    public bool LogRequests { get; set; }
+
+    public void PlayPreset(HapticPreset preset) => Record($"haptic preset {preset}");
+
+    public void PlayTransient(float intensity, float sharpness) =>
+        Record($"haptic pulse intensity {intensity:0.##} sharpness {sharpness:0.##}");
+
+    private void Record(string what)
+    {
+        Requests.Add(what);
+        if (LogRequests) Log.Info(what);
+    }
+}
