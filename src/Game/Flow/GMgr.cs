@@ -1,0 +1,279 @@
+using System.Collections;
+using System.Globalization;
+using Mergefall.Persistence;
+using Mergefall.Runtime;
+using Mergefall.UI;
+using Veskar.PersistenceStorage;
+
+namespace Mergefall.Flow;
+
+/// <summary>
+/// Drives the level loop of the game scene. It raises seven static events:
+/// a level begins (<see cref="LevelLoadingEvent"/>, <see cref="OnLevelLoaded"/>, <see cref="OnLevelStart"/>),
+/// the battle button is pressed (<see cref="OnBeforeBattleStart"/>, <see cref="OnBattleStart"/>), and the
+/// battle is decided (<see cref="OnLevelEnd"/>, <see cref="OnBattleEnd"/>), the last two while
+/// <c>Storage.LevelTotal</c> still holds the number of the level just played.
+/// Other parts of the game plug into the loop through <see cref="GMgrLinks"/>.
+/// </summary>
+public sealed class GMgr : SceneSingleton<GMgr>
+{
+    public static event Action? LevelLoadingEvent;
+    public static event Action? OnLevelLoaded;
+    public static event Action? OnLevelStart;
+    public static event Action? OnBeforeBattleStart;
+    public static event Action? OnBattleStart;
+    public static event Action<bool>? OnBattleEnd;
+    public static event Action? OnLevelEnd;
+
+    public static readonly IntProperty ConsecutiveLosses = new("ConsecutiveLosses", 0);
+
+    public static bool IsBossLevelCached;
+    public static int ConsecutiveLossesCached;
+    public static float nextHitVibration;
+
+    /// <summary>The balance simulation plays the game by itself (set before the game scene starts).</summary>
+    public static bool Simulation;
+
+    /// <summary>The level after which the balance simulation stops.</summary>
+    public static int SimulationMaxLevel = 30;
+
+    /// <summary>Whether developer mode is on; the developer keys work only then.</summary>
+    public static bool DeveloperMode;
+
+    static GMgr() => Engine.AddResetHook(ResetStatics);
+
+    private static void ResetStatics()
+    {
+        IsBossLevelCached = false;
+        ConsecutiveLossesCached = 0;
+        nextHitVibration = 0f;
+    }
+
+    public bool IsDuringFight;
+    public int NumberOfMergesPrepPhase;
+    public bool HpBoostAdWatchedThisRound;
+    public bool BoostersShownThisRound;
+    public bool BoosterHealthActive;
+    public int DamageRequiredAtLevel;
+    public float DamageDoneAtLevel;
+    public int unitTestIndex;
+    public float TotalPlaytimeCached;
+    public float ThisSessionPlaytimeCached;
+    public float nextPlaytimeSave;
+    public DateTime adStartTime;
+
+    /// <summary>The scene camera (the battlefield camera), set by the scene.</summary>
+    public Component? mainCamera;
+
+    /// <summary>True for levels 6, 14, 22, ...: one level in eight, from the sixth.</summary>
+    public static bool IsBossLevel => (Storage.LevelTotal.Value + 2) % 8 == 0;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!IsRegisteredInstance) return;
+        TotalPlaytimeCached = Storage.TotalPlaytime.Value;
+        try
+        {
+            if (string.IsNullOrEmpty(Storage.USInstallationDate.Value))
+                Storage.USInstallationDate.Value = DateTime.UtcNow.ToString("yyyy-MM-dd hh:mm:ss", CultureInfo.InvariantCulture);
+        }
+        catch (Exception e)
+        {
+            Log.Warning("could not store the installation date: " + e.Message);
+        }
+        if (Storage.FirstGameLaunch.Value) Storage.PreviousAppCameBackTime.Value = TimeManager.TimeNow;
+        Log.Info("Loaded total playtime: " + TotalPlaytimeCached.ToString(CultureInfo.InvariantCulture));
+        GMgrLinks.DestroyLoadingCanvas?.Invoke();
+        OnBattleStart += OnAwake;
+        OnLevelEnd += OnEndLevel;
+        OnLevelLoaded += OnLevelLoad;
+        Storage.SkinUnlockedHelmet[0] = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!IsRegisteredInstance) return;
+        OnBattleStart -= OnAwake;
+        OnLevelEnd -= OnEndLevel;
+        OnLevelLoaded -= OnLevelLoad;
+        if (Time.TimeScale != 1f) Time.TimeScale = 1f;
+    }
+
+    protected override void Start()
+    {
+        Log.Info("Before Level Start");
+        LevelLoadingEvent?.Invoke();
+        OnLevelLoaded?.Invoke();
+        OnLevelStart?.Invoke();
+        if (GMgrLinks.BoardTotalLevel is not null && GMgrLinks.BoardTotalLevel() == 0)
+        {
+            Log.Info("TotalLevel == 0");
+            GMgrLinks.SpawnFirstUnit?.Invoke();
+        }
+        Storage.FirstGameLaunch.Value = false;
+    }
+
+    private void OnLevelLoad()
+    {
+        NumberOfMergesPrepPhase = 0;
+        HpBoostAdWatchedThisRound = false;
+        BoosterHealthActive = Storage.ExtraHealthBoosterActive.Value;
+        BoostersShownThisRound = false;
+    }
+
+    private void OnAwake()
+    {
+        AudioManager.Instance?.Play(FxType.BATTLESTART, FxPlayMode.FRAME, 0.18f, 1f);
+        IsDuringFight = true;
+    }
+
+    /// <summary>Bound to the battle button: the army leaves the board and the fight begins at triple speed.</summary>
+    public void OnBattleButtonClicked()
+    {
+        if (IsDuringFight) return;
+        OnBeforeBattleStart?.Invoke();
+        OnBattleStart?.Invoke();
+        IsDuringFight = true;
+        Time.TimeScale = 3f;
+    }
+
+    public void CompleteLevel()
+    {
+        Time.TimeScale = 1f;
+        ConsecutiveLosses.Value = 0;
+        if (IsBossLevel) Storage.BossIndex.Increase(1);
+        GMgrLinks.ProgressionEvent?.Invoke(true, Storage.LevelTotal.Value);
+        Storage.KeyBubbleAlreadyShownOnThisLevel.Value = false;
+        OnLevelEnd?.Invoke();
+        OnBattleEnd?.Invoke(true);
+        StartCoroutine(ShowWonLevelScreen());
+        VibrationMgr.VibrateTransient(0.2f, 0.2f);
+        AudioManager.Instance?.Play(FxType.BATTLEEND, FxPlayMode.FRAME, 0.6f, 1f);
+        Storage.EnemyColorIndex.Increase(1);
+        IsDuringFight = false;
+        Storage.LevelIndex.Increase(1);
+        Storage.LevelTotal.Increase(1);
+    }
+
+    private IEnumerator ShowWonLevelScreen()
+    {
+        yield return WFS.SECOND;
+        AudioManager.Instance?.Play(FxType.GAME_LEVEL_WIN, FxPlayMode.FRAME, 1f, 1.5f);
+        VibrationMgr.VibrateTransient(0.2f, 0.2f);
+        var levelWon = Storage.LevelTotal.Value - 1;
+        if (levelWon % 4 != 0 || GMgrLinks.ShowCardUpgrade is null) GMgrLinks.ShowLevelCompleted?.Invoke(true);
+        else GMgrLinks.ShowCardUpgrade();
+    }
+
+    public void FailLevel()
+    {
+        Time.TimeScale = 1f;
+        ConsecutiveLosses.Increase(1);
+        ConsecutiveLossesCached++;
+        AudioManager.Instance?.Play(FxType.FAIL, FxPlayMode.FRAME, 1f, 1f);
+        GMgrLinks.ProgressionEvent?.Invoke(false, Storage.LevelTotal.Value);
+        OnLevelEnd?.Invoke();
+        OnBattleEnd?.Invoke(false);
+        VibrationMgr.Vibrate(VibrationType.Failure);
+        StartCoroutine(ShowLostLevelScreen());
+        IsDuringFight = false;
+    }
+
+    private IEnumerator ShowLostLevelScreen()
+    {
+        yield return WFS.SECOND;
+        GMgrLinks.ShowLevelCompleted?.Invoke(false);
+    }
+
+    private void OnEndLevel()
+    {
+        if (Storage.ExtraHealthBoosterActive.Value)
+        {
+            Storage.ExtraHealthBoosterRemainingRounds.Increase(-1);
+            if (Storage.ExtraHealthBoosterRemainingRounds.Value == 0) Storage.ExtraHealthBoosterActive.Value = false;
+        }
+        GMgrLinks.HideBattleHud?.Invoke();
+        IsDuringFight = false;
+        Storage.LevelAttempts.Increase(1);
+    }
+
+    /// <summary>Starts the next level (the same one after a loss); the reward screen calls it when it closes.</summary>
+    public Coroutine StartLoadLevel(float delay, bool playerWon) => StartCoroutine(LoadLevel(delay, playerWon));
+
+    public IEnumerator LoadLevel(float delay, bool playerWon)
+    {
+        yield return null;
+        if (delay > 0f) yield return new WaitForSeconds(delay);
+        ConsecutiveLossesCached = ConsecutiveLosses.Value;
+        IsBossLevelCached = IsBossLevel;
+        DamageRequiredAtLevel = 0;
+        DamageDoneAtLevel = 0f;
+        LevelLoadingEvent?.Invoke();
+        OnLevelLoaded?.Invoke();
+        OnLevelStart?.Invoke();
+        if (playerWon) GMgrLinks.GenerateNewEnemies?.Invoke();
+        else GMgrLinks.RestoreEnemies?.Invoke();
+        OfferRateUs();
+    }
+
+    private static void OfferRateUs()
+    {
+        if (Storage.RateUsCompleted.Value) return;
+        var level = Storage.LevelTotal.Value;
+        if (level != 3 && !(level >= 5 && level % 4 == 0)) return;
+        var day = TimeManager.TimeNow.Day;
+        if (day == Storage.RateUsPreviousShowDay.Value) return;
+        Storage.RateUsPreviousShowDay.Value = day;
+        Instance?.ShowRateUsDialog();
+    }
+
+    public void ShowRateUsDialog() => GMgrLinks.ShowRateUs?.Invoke();
+
+    protected override void Update()
+    {
+        TotalPlaytimeCached += Time.DeltaTime;
+        ThisSessionPlaytimeCached += Time.DeltaTime;
+        if (Time.TimeSinceStart > nextPlaytimeSave)
+        {
+            nextPlaytimeSave = Time.TimeSinceStart + 1f;
+            SaveTotalPlaytime();
+        }
+        if (DeveloperMode) HandleDeveloperKeys();
+    }
+
+    private void HandleDeveloperKeys()
+    {
+        if (Input.GetKeyDown(KeyCode.T))
+        {
+            Time.TimeScale = MathF.Abs(Time.TimeScale - 5f) < 0.01f ? 1f : 5f;
+            Log.Info("Timescale");
+        }
+        if (Input.GetKeyDown(KeyCode.Q)) Storage.Money += 500;
+        if (Input.GetKeyDown(KeyCode.V))
+        {
+            GMgrLinks.ShowNewWeapon?.Invoke(Board.UnitType.Ranged, unitTestIndex % 10);
+            unitTestIndex++;
+        }
+    }
+
+    public void SaveTotalPlaytime() => Storage.TotalPlaytime.Value = (int)TotalPlaytimeCached;
+
+    public void Add2000Money() => Storage.Money += 2000;
+
+    public void DestroyGob(GameObject gob) => GameObject.Destroy(gob);
+
+    public static void VibrateHitThrottle()
+    {
+        if (Time.TimeSinceStart <= nextHitVibration) return;
+        nextHitVibration = Time.TimeSinceStart + 0.2f;
+        VibrationMgr.VibrateTransient(0.2f, 0.2f);
+    }
+
+    public static bool HasInternetConnection() => Application.InternetReachable;
+
+    /// <summary>Shows a short floating message at a screen position (pixels); callers pass the screen centre.</summary>
+    public static void AnimateTxt(string message, float x, float y) => Instance?.AnimateText(message, x, y);
+
+    public void AnimateText(string message, float x, float y) => GMgrLinks.FloatingText?.Invoke(message, x, y);
+}

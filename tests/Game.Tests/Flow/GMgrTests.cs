@@ -1,0 +1,235 @@
+using Mergefall.Flow;
+using Mergefall.Persistence;
+using Mergefall.Runtime;
+
+namespace Mergefall.Tests.Flow;
+
+[Collection("Game")]
+public sealed class GMgrTests : IDisposable
+{
+    private readonly MemoryKeyValueStore _store = new();
+    private readonly HeadlessHost _host = new(1f / 30f);
+    private readonly List<string> _events = new();
+    private readonly Action _loading, _loaded, _start, _beforeBattle, _battle, _levelEnd;
+    private readonly Action<bool> _battleEnd;
+
+    public GMgrTests()
+    {
+        Engine.Reset();
+        Prefs.Use(_store);
+        _loading = () => _events.Add("LevelLoading");
+        _loaded = () => _events.Add("LevelLoaded");
+        _start = () => _events.Add("LevelStart");
+        _beforeBattle = () => _events.Add("BeforeBattleStart");
+        _battle = () => _events.Add("BattleStart");
+        _levelEnd = () => _events.Add($"LevelEnd@{Storage.LevelTotal.Value}");
+        _battleEnd = won => _events.Add($"BattleEnd({won})@{Storage.LevelTotal.Value}");
+        GMgr.LevelLoadingEvent += _loading;
+        GMgr.OnLevelLoaded += _loaded;
+        GMgr.OnLevelStart += _start;
+        GMgr.OnBeforeBattleStart += _beforeBattle;
+        GMgr.OnBattleStart += _battle;
+        GMgr.OnLevelEnd += _levelEnd;
+        GMgr.OnBattleEnd += _battleEnd;
+    }
+
+    public void Dispose()
+    {
+        GMgr.LevelLoadingEvent -= _loading;
+        GMgr.OnLevelLoaded -= _loaded;
+        GMgr.OnLevelStart -= _start;
+        GMgr.OnBeforeBattleStart -= _beforeBattle;
+        GMgr.OnBattleStart -= _battle;
+        GMgr.OnLevelEnd -= _levelEnd;
+        GMgr.OnBattleEnd -= _battleEnd;
+        Engine.Reset();
+    }
+
+    private GMgr StartScene()
+    {
+        var gmgr = new GameObject("GMgr").AddComponent<GMgr>();
+        _host.Step();
+        return gmgr;
+    }
+
+    [Fact]
+    public void AFreshStoreStartsLevelOneWithTheThreeLevelEventsAndOneUnit()
+    {
+        var spawned = 0;
+        GMgrLinks.BoardTotalLevel = () => 0;
+        GMgrLinks.SpawnFirstUnit = () => spawned++;
+        StartScene();
+        Assert.Equal(new[] { "LevelLoading", "LevelLoaded", "LevelStart" }, _events);
+        Assert.Equal(1, spawned);
+        Assert.False(Storage.FirstGameLaunch.Value);
+        Assert.Equal(1, Storage.LevelTotal.Value);
+        Assert.True(Storage.SkinUnlockedHelmet[0]);
+        Assert.NotEqual("", Storage.USInstallationDate.Value);
+    }
+
+    [Fact]
+    public void BattleStartAndWinRaiseTheirEventsInOrderWhileTheOldLevelNumberHolds()
+    {
+        var gmgr = StartScene();
+        _events.Clear();
+        gmgr.OnBattleButtonClicked();
+        Assert.True(gmgr.IsDuringFight);
+        Assert.Equal(3f, Time.TimeScale);
+        gmgr.CompleteLevel();
+        Assert.Equal(new[] { "BeforeBattleStart", "BattleStart", "LevelEnd@1", "BattleEnd(True)@1" }, _events);
+        Assert.Equal(2, Storage.LevelTotal.Value);
+        Assert.Equal(1, Storage.LevelIndex.Value);
+        Assert.Equal(1, Storage.LevelAttempts.Value);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(gmgr.IsDuringFight);
+    }
+
+    [Fact]
+    public void TwoLossesThenAWin()
+    {
+        var gmgr = StartScene();
+        var losses = new List<int>();
+        for (var i = 0; i < 2; i++)
+        {
+            gmgr.OnBattleButtonClicked();
+            gmgr.FailLevel();
+            losses.Add(GMgr.ConsecutiveLosses.Value);
+            Assert.Equal(1, Storage.LevelTotal.Value);
+        }
+        gmgr.OnBattleButtonClicked();
+        gmgr.CompleteLevel();
+        losses.Add(GMgr.ConsecutiveLosses.Value);
+        Assert.Equal(new[] { 1, 2, 0 }, losses);
+        Assert.Equal(2, GMgr.ConsecutiveLossesCached); // left until the next level loads
+        Assert.Equal(3, Storage.LevelAttempts.Value);
+        Assert.Equal(2, Storage.LevelTotal.Value);
+    }
+
+    [Theory]
+    [InlineData(6, true)]
+    [InlineData(14, true)]
+    [InlineData(22, true)]
+    [InlineData(5, false)]
+    [InlineData(8, false)]
+    public void BossLevels(int level, bool boss)
+    {
+        Storage.LevelTotal.Value = level;
+        Assert.Equal(boss, GMgr.IsBossLevel);
+    }
+
+    [Fact]
+    public void WinningTheBossLevelCountsTheBossAndTheWonScreenFollowsASecondLater()
+    {
+        var shown = new List<bool>();
+        GMgrLinks.ShowLevelCompleted = won => shown.Add(won);
+        Storage.LevelTotal.Value = 6;
+        var gmgr = StartScene();
+        gmgr.OnBattleButtonClicked();
+        gmgr.CompleteLevel();
+        Assert.Equal(1, Storage.BossIndex.Value);
+        Assert.Equal(7, Storage.LevelTotal.Value);
+        _host.RunFor(0.9f);
+        Assert.Empty(shown);
+        _host.RunFor(0.2f);
+        Assert.Equal(new[] { true }, shown);
+    }
+
+    [Fact]
+    public void AnExtraHealthBoosterWithOneRoundLeftEndsAfterTheNextBattle()
+    {
+        Storage.ExtraHealthBoosterActive.Value = true;
+        Storage.ExtraHealthBoosterRemainingRounds.Value = 1;
+        var gmgr = StartScene();
+        Assert.True(gmgr.BoosterHealthActive);
+        gmgr.OnBattleButtonClicked();
+        gmgr.FailLevel();
+        Assert.False(Storage.ExtraHealthBoosterActive.Value);
+        Assert.Equal(0, Storage.ExtraHealthBoosterRemainingRounds.Value);
+    }
+
+    [Fact]
+    public void PlayTimeIsStoredOnceASecondInWholeSeconds()
+    {
+        Storage.TotalPlaytime.Value = 100;
+        var writes = new List<int>();
+        var watching = new WatchingStore(_store, "TotalPlaytime", writes);
+        Prefs.Use(watching);
+        StartScene();
+        _host.RunFor(3.5f);
+        Assert.InRange(writes.Count, 3, 5);
+        Assert.Equal(103, Storage.TotalPlaytime.Value);
+    }
+
+    [Fact]
+    public void LoadLevelAfterALossReplaysAndAfterAWinGeneratesAndResetsTheLevelState()
+    {
+        var calls = new List<string>();
+        GMgrLinks.GenerateNewEnemies = () => calls.Add("generate");
+        GMgrLinks.RestoreEnemies = () => calls.Add("restore");
+        var gmgr = StartScene();
+        gmgr.OnBattleButtonClicked();
+        gmgr.FailLevel();
+        gmgr.DamageDoneAtLevel = 12f;
+        _events.Clear();
+        gmgr.StartLoadLevel(0f, false);
+        _host.Step(2);
+        Assert.Equal(new[] { "LevelLoading", "LevelLoaded", "LevelStart" }, _events);
+        Assert.Equal(0f, gmgr.DamageDoneAtLevel);
+        Assert.Equal(1, GMgr.ConsecutiveLossesCached);
+        gmgr.StartLoadLevel(0f, true);
+        _host.Step(2);
+        Assert.Equal(new[] { "restore", "generate" }, calls);
+    }
+
+    [Fact]
+    public void RateUsIsOfferedAtMostOncePerDay()
+    {
+        var offers = 0;
+        GMgrLinks.ShowRateUs = () => offers++;
+        Clock.Use(() => new DateTime(2026, 12, 30, 10, 0, 0, DateTimeKind.Local));
+        try
+        {
+            Storage.LevelTotal.Value = 8;
+            var gmgr = StartScene();
+            gmgr.StartLoadLevel(0f, true);
+            _host.Step(2);
+            Assert.Equal(1, offers);
+            Assert.Equal(30, Storage.RateUsPreviousShowDay.Value);
+            gmgr.StartLoadLevel(0f, false);
+            _host.Step(2);
+            Assert.Equal(1, offers);
+        }
+        finally { Clock.UseSystemClock(); }
+    }
+
+    [Fact]
+    public void DeveloperKeysWorkOnlyInDeveloperMode()
+    {
+        StartScene();
+        var money = Storage.Money;
+        _host.TapKey(KeyCode.Q);
+        Assert.Equal(money, Storage.Money);
+        GMgr.DeveloperMode = true;
+        try
+        {
+            _host.TapKey(KeyCode.Q);
+            Assert.Equal(money + 500, Storage.Money);
+            _host.TapKey(KeyCode.T);
+            Assert.Equal(5f, Time.TimeScale);
+        }
+        finally { GMgr.DeveloperMode = false; }
+    }
+
+    private sealed class WatchingStore(IKeyValueStore inner, string key, List<int> writes) : IKeyValueStore
+    {
+        public int GetInt(string k, int d) => inner.GetInt(k, d);
+        public void SetInt(string k, int v) { if (k == key) writes.Add(v); inner.SetInt(k, v); }
+        public float GetFloat(string k, float d) => inner.GetFloat(k, d);
+        public void SetFloat(string k, float v) => inner.SetFloat(k, v);
+        public string GetString(string k, string d) => inner.GetString(k, d);
+        public void SetString(string k, string v) => inner.SetString(k, v);
+        public bool HasKey(string k) => inner.HasKey(k);
+        public void DeleteKey(string k) => inner.DeleteKey(k);
+        public void DeleteAll() => inner.DeleteAll();
+    }
+}
