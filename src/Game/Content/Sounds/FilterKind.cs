@@ -1,0 +1,8 @@
+namespace Mergefall.Content.Sounds;
+
+internal enum FilterKind
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}
