@@ -1,0 +1,37 @@
+using Mergefall.Desktop.Storage;
+
+/// <summary>
+/// The child process of <c>SqliteCrashTests</c>. The .NET host runs <c>StartupHook.Initialize</c>
+/// of every assembly listed in DOTNET_STARTUP_HOOKS before the program's Main, and it looks for
+/// exactly this name outside any namespace; that is how the test starts this assembly as a writer
+/// without a program of its own. Without the variable below it does nothing.
+/// </summary>
+internal static class StartupHook
+{
+    public const string StoreVariable = "MERGEFALL_TEST_CRASH_WRITER_STORE";
+    public const int Writes = 1_000_000;
+
+    public static void Initialize()
+    {
+        var path = Environment.GetEnvironmentVariable(StoreVariable);
+        if (string.IsNullOrEmpty(path)) return;
+
+        // Never disposed: the parent kills this process while it writes.
+        var store = SqliteKeyValueStore.Open(path);
+        for (var i = 0; i < Writes; i++)
+        {
+            switch (i % 3)
+            {
+                case 0: store.SetInt(Key(i), i); break;
+                case 1: store.SetFloat(Key(i), i + 0.25f); break;
+                default: store.SetString(Key(i), $"value {i}"); break;
+            }
+            // Console output flushes on every write, so a line read by the parent means the set returned.
+            Console.WriteLine(i);
+        }
+        Console.WriteLine("done");
+        Environment.Exit(0);
+    }
+
+    public static string Key(int i) => $"crash-{i}";
+}
