@@ -19,6 +19,7 @@ public abstract class Behaviour : Component
     private bool _enabled = true;
 
     internal bool Awoken;
+    internal bool InAwake;
     internal bool Started;
     internal bool EnabledCalled;
     internal int RegistrationOrder;

@@ -10,11 +10,18 @@ public abstract class Component : EngineObject
 
     public Transform Transform => GameObject.Transform;
 
-    internal void Attach(GameObject owner)
+    /// <summary>A component has its object's name; renaming either renames both.</summary>
+    public override string Name
     {
-        _gameObject = owner;
-        Name = owner.Name;
+        get => _gameObject?.Name ?? base.Name;
+        set
+        {
+            if (_gameObject is not null) _gameObject.Name = value;
+            else base.Name = value;
+        }
     }
+
+    internal void Attach(GameObject owner) => _gameObject = owner;
 
     internal bool IsAttached => _gameObject is not null;
 

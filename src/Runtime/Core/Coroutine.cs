@@ -13,6 +13,7 @@ public sealed class Coroutine : IYieldCondition
     internal object? Waiting;
     internal int YieldFrame;
     internal double WaitStart;
+    internal int SteppedInPass;
 
     internal Coroutine(Behaviour owner) => Owner = owner;
 

@@ -5,7 +5,8 @@ namespace Mergefall.Runtime;
 /// <summary>
 /// Runs step sequences. Every wait is first checked in the frame after the one it was yielded in
 /// (so <c>yield return null</c> and <c>WaitForSeconds(0)</c> each wait one frame), except
-/// <see cref="WaitForEndOfFrame"/>, which resumes at the end of the same frame.
+/// <see cref="WaitForEndOfFrame"/>, which resumes at the end of the same frame. A sequence waiting on
+/// another <see cref="Coroutine"/> resumes in the same phase that the other ends in.
 /// Timed waits compare elapsed time, never frame counts.
 /// </summary>
 public sealed class CoroutineScheduler
@@ -14,8 +15,18 @@ public sealed class CoroutineScheduler
 
     private readonly List<Coroutine> _running = new();
     private readonly List<Coroutine> _snapshot = new();
+    private int _pass;
 
-    public int Count => _running.Count;
+    /// <summary>Sequences still running (finished and stopped ones no longer count).</summary>
+    public int Count
+    {
+        get
+        {
+            var n = 0;
+            foreach (var co in _running) if (!co.IsDone) n++;
+            return n;
+        }
+    }
 
     internal Coroutine Start(Behaviour owner, IEnumerator routine)
     {
@@ -52,15 +63,40 @@ public sealed class CoroutineScheduler
 
     private void Run(bool endOfFrame)
     {
+        _pass++;
         _snapshot.Clear();
         _snapshot.AddRange(_running);
         foreach (var co in _snapshot)
         {
-            if (co.IsDone) continue;
-            if (co.Owner.IsDestroyRequested || !co.Owner.GameObject.ActiveInHierarchy) { Stop(co); continue; }
-            if (IsReady(co, endOfFrame)) Step(co);
+            if (co.IsDone || co.SteppedInPass == _pass) continue;
+            if (OwnerGone(co)) { Stop(co); continue; }
+            if (IsReady(co, endOfFrame)) StepInPass(co);
         }
         _running.RemoveAll(static c => c.IsDone);
+    }
+
+    private static bool OwnerGone(Coroutine co) => co.Owner.IsDestroyRequested || !co.Owner.GameObject.ActiveInHierarchy;
+
+    private void StepInPass(Coroutine co)
+    {
+        co.SteppedInPass = _pass;
+        Step(co);
+        if (co.IsDone) ResumeWaitersOf(co);
+    }
+
+    /// <summary>
+    /// A sequence waiting on another resumes in the same phase the other ends, whichever of the two
+    /// was started first (waits yielded this frame still wait for the next one).
+    /// </summary>
+    private void ResumeWaitersOf(Coroutine finished)
+    {
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var w = _running[i];
+            if (w.IsDone || !ReferenceEquals(w.Waiting, finished) || Time.FrameCount <= w.YieldFrame) continue;
+            if (OwnerGone(w)) { Stop(w); continue; }
+            StepInPass(w);
+        }
     }
 
     private static bool IsReady(Coroutine co, bool endOfFrame)

@@ -61,6 +61,8 @@ public static class Engine
         if (!ResetHooks.Contains(reset)) ResetHooks.Add(reset);
     }
 
+    public static void RemoveResetHook(Action reset) => ResetHooks.Remove(reset);
+
     public static void Tick(float realDelta)
     {
         InFrame = true;
@@ -163,7 +165,11 @@ public static class Engine
                 b.RegistrationOrder = _registrationCounter++;
                 Behaviours.Add(b);
                 PendingStart.Add(b);
+                // A component added from inside Awake wakes at once (nested Wake), but this one's
+                // OnEnable must wait until its own Awake has returned.
+                b.InAwake = true;
                 Call(b, static x => x.CallAwake(), "Awake");
+                b.InAwake = false;
                 if (go.IsDestroyed || !go.ActiveInHierarchy) return;
             }
             go.RefreshBehaviour(b);
@@ -264,12 +270,15 @@ public static class Engine
             PendingStart.RemoveAll(static b => b.IsDestroyed);
             _behavioursDirty = false;
         }
-        if (_quitPending && !IsQuitRequested)
-        {
-            IsQuitRequested = true;
-            foreach (var b in Behaviours.ToArray())
-                if (b.Awoken && !b.IsDestroyed) Call(b, static x => x.CallOnApplicationQuit(), "OnApplicationQuit");
-        }
+        ApplyQuit();
+    }
+
+    private static void ApplyQuit()
+    {
+        if (!_quitPending || IsQuitRequested) return;
+        IsQuitRequested = true;
+        foreach (var b in Behaviours.ToArray())
+            if (b.Awoken && !b.IsDestroyed) Call(b, static x => x.CallOnApplicationQuit(), "OnApplicationQuit");
     }
 
     // ---- application ----
@@ -278,7 +287,7 @@ public static class Engine
     public static void Quit()
     {
         _quitPending = true;
-        if (!InFrame) ApplyStructuralChanges();
+        if (!InFrame) ApplyQuit();
     }
 
     /// <summary>The host calls this when the window loses or regains the foreground.</summary>
@@ -314,7 +323,10 @@ public static class Engine
         return list;
     }
 
-    /// <summary>Destroys every object and clears all runtime state (between tests, or a full restart).</summary>
+    /// <summary>
+    /// Destroys every object and clears all runtime state (between tests, or a full restart); the random
+    /// source starts again from its default seed. Phase hooks stay: facilities register them once.
+    /// </summary>
     public static void Reset()
     {
         InFrame = false;
@@ -337,6 +349,7 @@ public static class Engine
         Assets.Reset();
         Input.Reset();
         Time.Reset();
+        GameRandom.Reseed(GameRandom.DefaultSeed);
         foreach (var reset in ResetHooks.ToArray()) reset();
     }
 }

@@ -7,7 +7,7 @@ namespace Mergefall.Runtime;
 /// </summary>
 public abstract class EngineObject
 {
-    public string Name { get; set; } = "";
+    public virtual string Name { get; set; } = "";
 
     public bool IsDestroyed { get; internal set; }
 

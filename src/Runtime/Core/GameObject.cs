@@ -144,6 +144,10 @@ public sealed class GameObject : EngineObject
     /// <summary>Calls OnEnable or OnDisable when a behaviour's effective state changed.</summary>
     internal void RefreshBehaviour(Behaviour b)
     {
+        // Losing the object stops the behaviour's step sequences, even those of a disabled behaviour;
+        // disabling only the behaviour keeps them.
+        if (!_activeInHierarchy || b.IsDestroyRequested) Engine.Coroutines.StopAll(b);
+        if (b.InAwake) return; // Wake refreshes it once Awake returns
         if (!b.Awoken) { if (_activeInHierarchy && b.Enabled) Engine.RequestWake(this); return; }
         var should = b.Enabled && _activeInHierarchy && !b.IsDestroyRequested;
         if (should && !b.EnabledCalled)
@@ -154,8 +158,6 @@ public sealed class GameObject : EngineObject
         else if (!should && b.EnabledCalled)
         {
             b.EnabledCalled = false;
-            // Disabling only the behaviour keeps its step sequences; losing the object stops them.
-            if (!_activeInHierarchy || b.IsDestroyRequested) Engine.Coroutines.StopAll(b);
             Engine.Call(b, static x => x.CallOnDisable(), "OnDisable");
         }
     }

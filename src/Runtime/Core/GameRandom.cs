@@ -6,9 +6,12 @@ namespace Mergefall.Runtime;
 /// </summary>
 public static class GameRandom
 {
-    private static Random _random = new(12345);
+    /// <summary>The seed a fresh run (and <see cref="Engine.Reset"/>) starts from.</summary>
+    public const int DefaultSeed = 12345;
 
-    public static int Seed { get; private set; } = 12345;
+    private static Random _random = new(DefaultSeed);
+
+    public static int Seed { get; private set; } = DefaultSeed;
 
     public static void Reseed(int seed)
     {

@@ -4,8 +4,9 @@ namespace Mergefall.Runtime;
 /// A scene loading in the background. <see cref="Progress"/> climbs to 0.9 while the scene's
 /// preparation steps run, one per frame; it then waits at 0.9 until <see cref="AllowSceneActivation"/>
 /// is true, when the scene is built and replaces the current one (Progress 1, IsDone).
+/// A step sequence can yield it to wait for the load.
 /// </summary>
-public sealed class SceneLoadOperation
+public sealed class SceneLoadOperation : IYieldCondition
 {
     internal SceneLoadOperation(string sceneName, IEnumerator<float>? preparation)
     {
