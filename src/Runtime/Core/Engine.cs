@@ -28,6 +28,14 @@ public static class Engine
     private static readonly Dictionary<EnginePhase, List<Action>> Hooks = new();
     private static readonly List<Action> ResetHooks = new();
     private static int _buildDepth;
+
+    // The runtime's own per-frame facilities; everything else plugs in through AddHook.
+    static Engine()
+    {
+        AddHook(EnginePhase.Tweens, static () => Tweening.Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime));
+        AddResetHook(Tweening.Tweens.Reset);
+    }
+
     private static int _registrationCounter;
     private static bool _behavioursDirty;
 

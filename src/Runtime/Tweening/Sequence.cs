@@ -1,0 +1,117 @@
+namespace Mergefall.Runtime.Tweening;
+
+/// <summary>
+/// A handle to a timeline of tweens and callbacks placed at offsets (seconds from the sequence's
+/// start, after its delay). A tween added here leaves the running tweens and plays on the
+/// sequence's time, its own delay and loops included (an endless one plays once); it reads its
+/// start value when the sequence reaches it.
+/// <para>
+/// Callbacks fire in the first update whose accumulated time reaches their offset; one long
+/// update fires all it passes, in time order, ties in the order added. A looping sequence fires
+/// each callback once per loop (a yoyo loop running backwards fires them in reverse order).
+/// The length only grows: an interval or callback past the end extends it. A sequence cannot be
+/// changed from its own callbacks.
+/// </para>
+/// </summary>
+public sealed class Sequence : Tween
+{
+    internal Sequence(SequenceCore core) : base(core) { }
+
+    /// <summary>Seconds from the start to the end of everything added so far.</summary>
+    public float Length => Core is SequenceCore s ? (float)s.Length : Duration;
+
+    /// <summary>Adds <paramref name="tween"/> at the current end.</summary>
+    public Sequence Append(Tween tween)
+    {
+        if (Nest(tween, "Append") is { } s) s.AddTween(s.Length, tween.Core!);
+        return this;
+    }
+
+    /// <summary>Adds <paramref name="tween"/> at the same offset as the tween added last.</summary>
+    public Sequence Join(Tween tween)
+    {
+        if (Nest(tween, "Join") is { } s) s.AddTween(s.LastTweenAt, tween.Core!);
+        return this;
+    }
+
+    /// <summary>Adds <paramref name="tween"/> at <paramref name="at"/> seconds from the start.</summary>
+    public Sequence Insert(float at, Tween tween)
+    {
+        if (Nest(tween, "Insert") is { } s) s.AddTween(Offset(at, "Insert"), tween.Core!);
+        return this;
+    }
+
+    /// <summary>Moves everything later by the tween's length and adds it at the start.</summary>
+    public Sequence Prepend(Tween tween)
+    {
+        if (Nest(tween, "Prepend") is { } s)
+        {
+            var child = tween.Core!;
+            s.Shift(child.FullDuration);
+            s.AddTween(0, child, prepend: true);
+        }
+        return this;
+    }
+
+    public Sequence AppendInterval(float seconds)
+    {
+        if (Edit("AppendInterval") is { } s) s.AppendInterval(Offset(seconds, "AppendInterval"));
+        return this;
+    }
+
+    public Sequence PrependInterval(float seconds)
+    {
+        if (Edit("PrependInterval") is { } s) s.Shift(Offset(seconds, "PrependInterval"));
+        return this;
+    }
+
+    public Sequence AppendCallback(Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (Edit("AppendCallback") is { } s) s.AddCallback(s.Length, callback);
+        return this;
+    }
+
+    public Sequence InsertCallback(float at, Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (Edit("InsertCallback") is { } s) s.AddCallback(Offset(at, "InsertCallback"), callback);
+        return this;
+    }
+
+    private SequenceCore? Edit(string what)
+    {
+        if (Core is not SequenceCore s)
+        {
+            Log.Warning($"Tweens: {what} on a sequence that is already killed; ignored.");
+            return null;
+        }
+        if (s.IsIterating)
+        {
+            Log.Error($"Tweens: a sequence cannot be changed from its own callbacks ({what} ignored).");
+            return null;
+        }
+        return s;
+    }
+
+    /// <summary>The sequence to add <paramref name="tween"/> to, or null when it cannot be added.</summary>
+    private SequenceCore? Nest(Tween tween, string what)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        var s = Edit(what);
+        if (s is null)
+        {
+            // Meant for a sequence that cannot take it: it must not play on its own instead.
+            if (tween.Core is { Parent: null } orphan) TweenRunner.KillSilently(orphan);
+            return null;
+        }
+        return TweenRunner.PrepareNest(s, tween.Core, what) ? s : null;
+    }
+
+    private static double Offset(float seconds, string what)
+    {
+        if (seconds >= 0f && float.IsFinite(seconds)) return seconds;
+        Log.Warning($"Tweens: {what} was given {seconds} s; offsets and intervals are zero or more, 0 is used.");
+        return 0;
+    }
+}

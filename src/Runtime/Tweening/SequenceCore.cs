@@ -1,0 +1,254 @@
+namespace Mergefall.Runtime.Tweening;
+
+/// <summary>
+/// A timeline of nested tweens and callbacks at offsets. Inside one pass the sequence keeps a
+/// cursor (its own time, which runs backwards in the backward passes of a yoyo loop); moving the
+/// cursor steps from event to event (item starts and ends) so that one long frame renders and
+/// calls back for every item in time order, ties in the order the items were added.
+/// </summary>
+internal sealed class SequenceCore : TweenCore
+{
+    private SequenceItem[] _items = new SequenceItem[8];
+    private int _count;
+    private double _length;
+    private double _lastTweenAt;
+    private double _cursor = double.NegativeInfinity;
+    private int _pass;
+    private int _lastDirection;
+    private int _iterating;
+
+    internal override double Duration => _length;
+
+    internal int Count => _count;
+
+    internal ref SequenceItem ItemAt(int index) => ref _items[index];
+
+    /// <summary>True while this sequence is stepping through its items (its own callbacks are running).</summary>
+    internal bool IsIterating => _iterating > 0;
+
+    internal double Length => _length;
+
+    internal void AddTween(double at, TweenCore child, bool prepend = false)
+    {
+        child.Parent = this;
+        if (prepend) Insert(0, new SequenceItem { At = at, Tween = child });
+        else Insert(UpperBound(at), new SequenceItem { At = at, Tween = child });
+        _lastTweenAt = at;
+        _length = Math.Max(_length, at + child.FullDuration);
+        Parent?.ChildTimingChanged(this);
+    }
+
+    internal void AddCallback(double at, Action callback)
+    {
+        Insert(UpperBound(at), new SequenceItem { At = at, Callback = callback });
+        _length = Math.Max(_length, at);
+        Parent?.ChildTimingChanged(this);
+    }
+
+    internal double LastTweenAt => _lastTweenAt;
+
+    internal void AppendInterval(double seconds)
+    {
+        _length += seconds;
+        Parent?.ChildTimingChanged(this);
+    }
+
+    /// <summary>Moves every item later by <paramref name="seconds"/>, making room at the start.</summary>
+    internal void Shift(double seconds)
+    {
+        for (var i = 0; i < _count; i++) _items[i].At += seconds;
+        _lastTweenAt += seconds;
+        _length += seconds;
+        Parent?.ChildTimingChanged(this);
+    }
+
+    /// <summary>A nested tween's delay or loops changed after it was added: the sequence may grow.</summary>
+    internal void ChildTimingChanged(TweenCore child)
+    {
+        for (var i = 0; i < _count; i++)
+            if (ReferenceEquals(_items[i].Tween, child))
+                _length = Math.Max(_length, _items[i].At + child.FullDuration);
+        Parent?.ChildTimingChanged(this);
+    }
+
+    private int UpperBound(double at)
+    {
+        var i = _count;
+        while (i > 0 && _items[i - 1].At > at) i--;
+        return i;
+    }
+
+    private void Insert(int index, SequenceItem item)
+    {
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        Array.Copy(_items, index, _items, index + 1, _count - index);
+        _items[index] = item;
+        _count++;
+    }
+
+    internal override void OnEnter() { }
+
+    internal override void BeginPass()
+    {
+        if (Loop > 0 && LoopType != LoopType.Yoyo) RewindChildren();
+        _cursor = IsReversedPass(Loop) ? double.PositiveInfinity : double.NegativeInfinity;
+        _pass++;
+    }
+
+    internal override void EnterPassAtEnd(TweenCore root, int version)
+    {
+        _pass++;
+        // A yoyo pass ends where the next one starts; a restarting pass has to be played to its end again.
+        if (LoopType == LoopType.Yoyo) return;
+        RewindChildren();
+        var reversed = IsReversedPass(Loop);
+        _cursor = reversed ? double.PositiveInfinity : double.NegativeInfinity;
+        MoveCursor(reversed ? 0 : _length, false, root, version);
+    }
+
+    internal override void RewindValues()
+    {
+        RewindChildren();
+        _cursor = double.NegativeInfinity;
+        _pass++;
+    }
+
+    private void RewindChildren()
+    {
+        for (var i = _count - 1; i >= 0; i--)
+            if (_items[i].Tween is { IsKilled: false } child) child.Rewind();
+    }
+
+    internal override void RenderPass(double local, bool fire, TweenCore root, int version)
+    {
+        var d = _length;
+        double time;
+        if (d <= Epsilon) time = IsReversedPass(Loop) ? 0 : d;
+        else if (HasLinearEase) time = IsReversedPass(Loop) ? d - local : local;
+        else
+        {
+            var t = (float)(local / d);
+            if (IsReversedPass(Loop)) t = 1f - t;
+            time = Math.Clamp(EaseAt(t), 0f, 1f) * d;
+        }
+        MoveCursor(time, fire, root, version);
+        if (!Stopped(root, version)) Local = local;
+    }
+
+    private void MoveCursor(double to, bool fire, TweenCore root, int version)
+    {
+        var from = _cursor;
+        if (from == to) return;
+        var direction = to > from ? 1 : -1;
+        if (direction != _lastDirection)
+        {
+            _lastDirection = direction;
+            _pass++;
+        }
+        _iterating++;
+        try
+        {
+            if (direction > 0) StepForward(from, to, fire, root, version);
+            else StepBackward(from, to, fire, root, version);
+        }
+        finally { _iterating--; }
+    }
+
+    private void StepForward(double cur, double to, bool fire, TweenCore root, int version)
+    {
+        while (true)
+        {
+            // The next event after the cursor: an item's start or end, or the target itself.
+            var next = to;
+            for (var i = 0; i < _count; i++)
+            {
+                ref var item = ref _items[i];
+                if (!Reached(cur, item.At) && item.At < next) next = item.At;
+                if (item.Tween is { IsKilled: false } tw)
+                {
+                    var end = item.At + tw.FullDuration;
+                    if (!Reached(cur, end) && end < next) next = end;
+                }
+            }
+
+            for (var i = 0; i < _count; i++)
+            {
+                ref var item = ref _items[i];
+                if (item.Tween is null)
+                {
+                    if (Reached(cur, item.At) || !Reached(next, item.At) || item.FiredInPass == _pass) continue;
+                    item.FiredInPass = _pass;
+                    if (!fire) continue;
+                    if (IsTargetDestroyed) { TweenRunner.KillSilently(this); return; }
+                    TweenRunner.Invoke(item.Callback, this);
+                    if (Stopped(root, version)) return;
+                }
+                else
+                {
+                    var tw = item.Tween;
+                    if (tw.IsKilled || !Reached(next, item.At) || Reached(cur, item.At + tw.FullDuration)) continue;
+                    tw.AdvanceTo(next - item.At, fire);
+                    if (Stopped(root, version)) return;
+                }
+            }
+
+            _cursor = cur = next;
+            if (next >= to) return;
+        }
+    }
+
+    private void StepBackward(double cur, double to, bool fire, TweenCore root, int version)
+    {
+        while (true)
+        {
+            var next = to;
+            for (var i = 0; i < _count; i++)
+            {
+                ref var item = ref _items[i];
+                if (!ReachedBack(cur, item.At) && item.At > next) next = item.At;
+                if (item.Tween is { IsKilled: false } tw)
+                {
+                    var end = item.At + tw.FullDuration;
+                    if (!ReachedBack(cur, end) && end > next) next = end;
+                }
+            }
+
+            for (var i = _count - 1; i >= 0; i--)
+            {
+                ref var item = ref _items[i];
+                if (item.Tween is null)
+                {
+                    if (ReachedBack(cur, item.At) || !ReachedBack(next, item.At) || item.FiredInPass == _pass) continue;
+                    item.FiredInPass = _pass;
+                    if (!fire) continue;
+                    if (IsTargetDestroyed) { TweenRunner.KillSilently(this); return; }
+                    TweenRunner.Invoke(item.Callback, this);
+                    if (Stopped(root, version)) return;
+                }
+                else
+                {
+                    var tw = item.Tween;
+                    if (tw.IsKilled || !ReachedBack(next, item.At + tw.FullDuration) || ReachedBack(cur, item.At)) continue;
+                    tw.AdvanceTo(next - item.At, fire);
+                    if (Stopped(root, version)) return;
+                }
+            }
+
+            _cursor = cur = next;
+            if (next <= to) return;
+        }
+    }
+
+    internal override void Clear()
+    {
+        base.Clear();
+        Array.Clear(_items, 0, _count);
+        _count = 0;
+        _length = 0;
+        _lastTweenAt = 0;
+        _cursor = double.NegativeInfinity;
+        _pass = 0;
+        _lastDirection = 0;
+        _iterating = 0;
+    }
+}

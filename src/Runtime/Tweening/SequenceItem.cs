@@ -1,0 +1,11 @@
+namespace Mergefall.Runtime.Tweening;
+
+/// <summary>One entry of a sequence: a nested tween or a callback, placed at a time from the sequence's start.</summary>
+internal struct SequenceItem
+{
+    internal double At;
+    internal TweenCore? Tween;
+    internal Action? Callback;
+    /// <summary>The pass in which the callback last fired, so that it fires at most once per pass.</summary>
+    internal int FiredInPass;
+}
