@@ -1,0 +1,8 @@
+namespace Mergefall.Runtime.UI;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}

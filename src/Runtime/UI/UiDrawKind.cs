@@ -1,0 +1,7 @@
+namespace Mergefall.Runtime.UI;
+
+public enum UiDrawKind
+{
+    Image,
+    Text,
+}
