@@ -1,0 +1,126 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Mergefall.Desktop.Cli;
+
+/// <summary>
+/// The command line. With no subcommand the game plays in a window:
+/// <c>mergefall [--data-dir DIR] [--seed N] [--developer] [--frames N [--screenshot FILE.png]] [--uncapped]</c>.
+/// Tools come as subcommands of the same root. A command line that does not parse gives one line on
+/// stderr and exit code 2; nothing runs.
+/// </summary>
+public static class GameCommandLine
+{
+    public const int UsageErrorExitCode = 2;
+
+    /// <summary>Builds the root command; <paramref name="play"/> runs the game and returns the exit code.</summary>
+    public static RootCommand Build(Func<PlayOptions, int> play)
+    {
+        var root = new RootCommand("Mergefall: merge your units, then send them into battle.");
+        var options = new PlayArguments();
+        foreach (var option in options.All) root.Options.Add(option);
+        root.Validators.Add(options.Validate);
+        root.SetAction(result => play(options.Read(result)));
+        return root;
+    }
+
+    /// <summary>Parses and runs. Usage errors print their first message as one line on stderr and return 2.</summary>
+    public static int Run(string[] args, Func<PlayOptions, int> play, TextWriter? error = null)
+    {
+        error ??= Console.Error;
+        var result = Build(play).Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            var message = result.Errors[0].Message.ReplaceLineEndings(" ").Trim();
+            error.WriteLine($"mergefall: {message} (see --help)");
+            return UsageErrorExitCode;
+        }
+        return result.Invoke();
+    }
+
+    /// <summary>The options of a windowed run; one set per command tree.</summary>
+    private sealed class PlayArguments
+    {
+        public readonly Option<string?> DataDir = new("--data-dir")
+        {
+            Description = "Folder for the save file (default: the user's data folder)",
+            HelpName = "dir",
+        };
+
+        public readonly Option<int?> Seed = new("--seed")
+        {
+            Description = "Seed for every random draw of the game, to replay a run",
+            HelpName = "int",
+            CustomParser = result => ParseInt(result, "--seed", minimum: int.MinValue),
+        };
+
+        public readonly Option<bool> Developer = new("--developer")
+        {
+            Description = "Start in developer mode (developer tools, verbose log)",
+        };
+
+        public readonly Option<int?> Frames = new("--frames")
+        {
+            Description = "Quit after this many frames and print frame-time statistics",
+            HelpName = "N",
+            CustomParser = result => ParseInt(result, "--frames", minimum: 1),
+        };
+
+        public readonly Option<string?> Screenshot = new("--screenshot")
+        {
+            Description = "With --frames: save the last frame as this PNG file",
+            HelpName = "FILE",
+        };
+
+        public readonly Option<bool> Uncapped = new("--uncapped")
+        {
+            Description = "No vertical sync and no frame cap (for measuring)",
+        };
+
+        public Option[] All => [DataDir, Seed, Developer, Frames, Screenshot, Uncapped];
+
+        public PlayOptions Read(ParseResult result) => new()
+        {
+            DataDir = result.GetValue(DataDir),
+            Seed = result.GetValue(Seed),
+            Developer = result.GetValue(Developer),
+            Frames = result.GetValue(Frames),
+            ScreenshotPath = result.GetValue(Screenshot),
+            Uncapped = result.GetValue(Uncapped),
+        };
+
+        public void Validate(CommandResult command)
+        {
+            if (command.GetResult(Screenshot) is not { } shot) return;
+            var path = shot.GetValueOrDefault<string?>();
+            if (string.IsNullOrWhiteSpace(path))
+                shot.AddError("--screenshot needs a file name ending in .png");
+            else if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                shot.AddError($"--screenshot writes PNG images; name a file ending in .png, not '{path}'");
+            else if (command.GetResult(Frames) is null)
+                shot.AddError("--screenshot is taken at the last frame, so it needs --frames N as well");
+        }
+    }
+
+    private static int? ParseInt(ArgumentResult result, string option, int minimum)
+    {
+        if (result.Tokens.Count == 0)
+        {
+            result.AddError($"{option} needs a whole number");
+            return null;
+        }
+        var text = result.Tokens[0].Value;
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            result.AddError($"{option} needs a whole number, not '{text}'");
+            return null;
+        }
+        if (value < minimum)
+        {
+            result.AddError($"{option} must be at least {minimum}, not {value}");
+            return null;
+        }
+        return value;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Mergefall.Desktop.Cli;
+
+/// <summary>
+/// What the command line asked of a windowed run. <see cref="Frames"/> set means an automated run:
+/// quit after that many frames (saving <see cref="ScreenshotPath"/> first) and print frame statistics.
+/// </summary>
+public sealed record PlayOptions
+{
+    /// <summary>The --data-dir folder, or null for the user's data folder.</summary>
+    public string? DataDir { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool Developer { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>No vertical sync and no frame cap (for measuring).</summary>
+    public bool Uncapped { get; init; }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Mergefall.Runtime.Rendering;
+using Raylib_cs;
+
+namespace Mergefall.Desktop.Rendering;
+
+/// <summary>
+/// Soft dark discs on the ground (the y = 0 plane) under renderers that cast a shadow, all in one
+/// batched draw: dark in the middle, fading to nothing at the rim, and lighter the higher the object.
+/// Drawn over the ground-like renderers without a depth test, so they never fight with the ground.
+/// </summary>
+internal static class BlobShadowBatch
+{
+    private const int Segments = 16;
+    private const float InnerRing = 0.55f;
+    private const float Lift = 0.005f;
+    private static readonly Vector2[] Ring = BuildRing();
+
+    /// <summary>Draws the shadows of <paramref name="renderers"/>; returns how many were drawn.</summary>
+    public static int Draw(IReadOnlyList<MeshRenderer> renderers)
+    {
+        var shadow = RenderSettings.ShadowColor;
+        var r = ColorBytes.ToByte(shadow.R);
+        var g = ColorBytes.ToByte(shadow.G);
+        var b = ColorBytes.ToByte(shadow.B);
+        var count = 0;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Triangles);
+        foreach (var renderer in renderers)
+        {
+            if (renderer.CastsShadow <= 0f || !renderer.IsDrawn) continue;
+            var position = renderer.Transform.Position;
+            var radius = renderer.CastsShadow;
+            // A flying object's shadow fades (down to a third) as it rises.
+            var fade = Math.Clamp(1f - MathF.Max(position.Y, 0f) / (radius * 8f), 0.35f, 1f);
+            var centre = ColorBytes.ToByte(shadow.A * fade);
+            var inner = ColorBytes.ToByte(shadow.A * fade * 0.85f);
+            Rlgl.CheckRenderBatchLimit(Segments * 9);
+            for (var s = 0; s < Segments; s++)
+            {
+                var a0 = Ring[s];
+                var a1 = Ring[(s + 1) % Segments];
+                var i0 = new Vector2(position.X, position.Z) + a0 * radius * InnerRing;
+                var i1 = new Vector2(position.X, position.Z) + a1 * radius * InnerRing;
+                var o0 = new Vector2(position.X, position.Z) + a0 * radius;
+                var o1 = new Vector2(position.X, position.Z) + a1 * radius;
+                Vertex(position.X, position.Z, r, g, b, centre);
+                Vertex(i0.X, i0.Y, r, g, b, inner);
+                Vertex(i1.X, i1.Y, r, g, b, inner);
+                Vertex(i0.X, i0.Y, r, g, b, inner);
+                Vertex(o0.X, o0.Y, r, g, b, 0);
+                Vertex(o1.X, o1.Y, r, g, b, 0);
+                Vertex(i0.X, i0.Y, r, g, b, inner);
+                Vertex(o1.X, o1.Y, r, g, b, 0);
+                Vertex(i1.X, i1.Y, r, g, b, inner);
+            }
+            count++;
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        return count;
+    }
+
+    private static void Vertex(float x, float z, byte r, byte g, byte b, byte a)
+    {
+        Rlgl.Color4ub(r, g, b, a);
+        Rlgl.Vertex3f(x, Lift, z);
+    }
+
+    private static Vector2[] BuildRing()
+    {
+        var ring = new Vector2[Segments];
+        for (var i = 0; i < Segments; i++)
+        {
+            var angle = MathF.Tau * i / Segments;
+            ring[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+        return ring;
+    }
+}

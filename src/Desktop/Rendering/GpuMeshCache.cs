@@ -1,0 +1,119 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using GameMesh = Mergefall.Runtime.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Mergefall.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of the game's meshes, uploaded on first use and again whenever a mesh's version
+/// changes. A copy lives as long as its mesh: <see cref="Sweep"/> frees those whose mesh was
+/// collected. Triangles are uploaded unindexed and turned counter-clockwise (what GL calls the front),
+/// with smooth normals in the tangent slot for the outline pass.
+/// </summary>
+internal sealed unsafe class GpuMeshCache : IDisposable
+{
+    private sealed class Entry(GameMesh owner)
+    {
+        public readonly WeakReference<GameMesh> Owner = new(owner);
+        public RlMesh Gpu;
+        public int Version = -1;
+        public bool Uploaded;
+    }
+
+    private readonly ConditionalWeakTable<GameMesh, Entry> _byMesh = new();
+    private readonly List<Entry> _entries = new();
+
+    public int UploadCount { get; private set; }
+
+    /// <summary>The GPU copy of <paramref name="mesh"/>, uploading it if needed; false for an empty mesh.</summary>
+    public bool TryGet(GameMesh mesh, out RlMesh gpu)
+    {
+        gpu = default;
+        if (!_byMesh.TryGetValue(mesh, out var entry))
+        {
+            entry = new Entry(mesh);
+            _byMesh.Add(mesh, entry);
+            _entries.Add(entry);
+        }
+        if (!entry.Uploaded || entry.Version != mesh.Version)
+        {
+            Release(entry);
+            entry.Version = mesh.Version;
+            if (mesh.TriangleCount == 0) return false;
+            entry.Gpu = Upload(mesh);
+            entry.Uploaded = true;
+            UploadCount++;
+        }
+        if (!entry.Uploaded) return false;
+        gpu = entry.Gpu;
+        return true;
+    }
+
+    /// <summary>Frees the copies of meshes nobody holds any more.</summary>
+    public void Sweep()
+    {
+        for (var i = _entries.Count - 1; i >= 0; i--)
+        {
+            if (_entries[i].Owner.TryGetTarget(out _)) continue;
+            Release(_entries[i]);
+            _entries.RemoveAt(i);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries) Release(entry);
+        _entries.Clear();
+    }
+
+    private static void Release(Entry entry)
+    {
+        if (!entry.Uploaded) return;
+        Raylib.UnloadMesh(entry.Gpu);
+        entry.Gpu = default;
+        entry.Uploaded = false;
+    }
+
+    private static RlMesh Upload(GameMesh mesh)
+    {
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        var colors = mesh.Colors;
+        var indices = mesh.Indices;
+        var smooth = mesh.ComputeSmoothNormals();
+        var count = mesh.TriangleCount * 3;
+
+        var gpu = new RlMesh(count, mesh.TriangleCount);
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocColors();
+        gpu.AllocTangents();
+        gpu.AllocTexCoords();
+        var v = gpu.VerticesAs<Vector3>();
+        var n = gpu.NormalsAs<Vector3>();
+        var c = gpu.ColorsAs<byte>();
+        var t = gpu.TangentsAs<Vector4>();
+        gpu.TexCoordsAs<float>().Clear();
+        for (var tri = 0; tri < mesh.TriangleCount; tri++)
+        {
+            for (var k = 0; k < 3; k++)
+            {
+                // Corners 0, 2, 1: the game winds fronts clockwise, GL counter-clockwise.
+                var source = indices[tri * 3 + (k == 0 ? 0 : 3 - k)];
+                var target = tri * 3 + k;
+                v[target] = positions[source];
+                n[target] = normals[source];
+                t[target] = new Vector4(smooth[source], 0f);
+                var color = colors[source];
+                c[target * 4] = ColorBytes.ToByte(color.R);
+                c[target * 4 + 1] = ColorBytes.ToByte(color.G);
+                c[target * 4 + 2] = ColorBytes.ToByte(color.B);
+                c[target * 4 + 3] = ColorBytes.ToByte(color.A);
+            }
+        }
+        Raylib.UploadMesh(ref gpu, false);
+        return gpu;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Mergefall.Runtime;
+using Mergefall.Runtime.Rendering;
+
+namespace Mergefall.Content.Battlefield;
+
+/// <summary>
+/// The battlefield: ground, scenery, the player's board of 15 cells, the enemy grid, the sun and the
+/// main camera. <see cref="BuildEnvironment"/> is the part every scene with the field shares;
+/// registered alone as "MainScene" it is the placeholder that shows the field.
+/// Objects: "Battlefield" (children "Ground", "Props", "Board" with "Cell0" to "Cell14", "EnemyGrid")
+/// and "Main Camera".
+/// </summary>
+public static class BattlefieldScene
+{
+    public const string SceneName = "MainScene";
+    public const string CellNamePrefix = "Cell";
+
+    private static readonly Lazy<Mesh> GroundMesh = new(Battlefield.GroundMesh.Build);
+    private static readonly Lazy<Mesh> PropsMesh = new(Battlefield.PropsMesh.Build);
+    private static readonly Lazy<Mesh> PlatformMesh = new(BoardMeshes.Platform);
+    private static readonly Lazy<Mesh> CellMesh = new(BoardMeshes.Cell);
+    private static readonly Lazy<Mesh> EnemyMarksMesh = new(BoardMeshes.EnemyMarks);
+
+    public static void Register() => SceneManager.Register(SceneName, _ => BuildEnvironment());
+
+    /// <summary>Builds the field into the scene being built (or the active scene) and returns the main camera.</summary>
+    public static Camera BuildEnvironment()
+    {
+        ApplyLighting();
+        var root = new GameObject("Battlefield");
+        AddRenderer("Ground", root.Transform, GroundMesh.Value, receivesShadows: true);
+        var props = AddRenderer("Props", root.Transform, PropsMesh.Value, receivesShadows: false);
+        props.Outline = true;
+        props.OutlineScale = 0.6f;
+        props.OutlineColor = new Color(0.13f, 0.27f, 0.12f);
+
+        var board = AddRenderer("Board", root.Transform, PlatformMesh.Value, receivesShadows: true);
+        for (var i = 0; i < BattlefieldLayout.CellCount; i++)
+        {
+            var cell = AddRenderer(CellNamePrefix + i, board.Transform, CellMesh.Value, receivesShadows: true);
+            cell.Transform.LocalPosition = BattlefieldLayout.CellPosition(i);
+        }
+        AddRenderer("EnemyGrid", root.Transform, EnemyMarksMesh.Value, receivesShadows: true);
+        return BuildCamera();
+    }
+
+    /// <summary>A warm sun from behind the player's left shoulder, a blue sky light and a green bounce from the grass.</summary>
+    public static void ApplyLighting()
+    {
+        RenderSettings.SunDirection = new Vector3(0.45f, -1f, 0.5f);
+        RenderSettings.SunColor = new Color(0.72f, 0.68f, 0.6f);
+        RenderSettings.AmbientSkyColor = new Color(0.5f, 0.55f, 0.62f);
+        RenderSettings.AmbientGroundColor = new Color(0.36f, 0.4f, 0.3f);
+        RenderSettings.RimStrength = 0.12f;
+        RenderSettings.SkyTopColor = BattlefieldPalette.SkyTop;
+        RenderSettings.SkyBottomColor = BattlefieldPalette.SkyBottom;
+        RenderSettings.ShadowColor = new Color(0.1f, 0.22f, 0.05f, 0.45f);
+    }
+
+    private static Camera BuildCamera()
+    {
+        var go = new GameObject("Main Camera") { Tag = "MainCamera" };
+        go.Transform.Position = BattlefieldLayout.CameraPosition;
+        go.Transform.Rotation = MathEx.LookRotation(BattlefieldLayout.CameraForward, Vector3.UnitY);
+        var camera = go.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = BattlefieldLayout.CameraOrthographicSize;
+        camera.NearClipPlane = 0.1f;
+        camera.FarClipPlane = 100f;
+        return camera;
+    }
+
+    private static MeshRenderer AddRenderer(string name, Transform parent, Mesh mesh, bool receivesShadows)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.ReceiveShadows = receivesShadows;
+        return renderer;
+    }
+}

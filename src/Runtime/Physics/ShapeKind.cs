@@ -1,0 +1,7 @@
+namespace Mergefall.Runtime.Physics;
+
+internal enum ShapeKind
+{
+    Box,
+    Sphere,
+}

@@ -1,0 +1,62 @@
+using Mergefall.Desktop.Cli;
+
+namespace Mergefall.Desktop.Tests.Window;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Every_option_reaches_the_game_and_the_game_decides_the_exit_code()
+    {
+        PlayOptions? seen = null;
+        var code = GameCommandLine.Run(
+            ["--data-dir", "saves", "--seed", "-7", "--developer", "--frames", "5", "--screenshot", "shot.PNG", "--uncapped"],
+            options => { seen = options; return 42; });
+        Assert.Equal(42, code);
+        Assert.Equal(new PlayOptions { DataDir = "saves", Seed = -7, Developer = true, Frames = 5, ScreenshotPath = "shot.PNG", Uncapped = true }, seen);
+    }
+
+    [Fact]
+    public void Without_options_the_game_plays_in_a_window_with_the_defaults()
+    {
+        PlayOptions? seen = null;
+        Assert.Equal(0, GameCommandLine.Run([], options => { seen = options; return 0; }));
+        Assert.Equal(new PlayOptions(), seen);
+    }
+
+    [Theory]
+    [InlineData("--frames -3", "--frames must be at least 1")]
+    [InlineData("--frames 0", "--frames must be at least 1")]
+    [InlineData("--frames abc", "--frames needs a whole number, not 'abc'")]
+    [InlineData("--frames 99999999999", "--frames needs a whole number")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--seed 1.5", "--seed needs a whole number, not '1.5'")]
+    [InlineData("--screenshot shot.png", "needs --frames")]
+    [InlineData("--frames 3 --screenshot shot.jpg", "ending in .png")]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("play", "play")]
+    public void A_bad_command_line_gives_one_line_and_exit_code_2_without_playing(string args, string expected)
+    {
+        var error = new StringWriter();
+        var played = false;
+        var code = GameCommandLine.Run(args.Split(' '), _ => { played = true; return 0; }, error);
+        Assert.Equal(GameCommandLine.UsageErrorExitCode, code);
+        Assert.False(played);
+        var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("mergefall: ", lines[0]);
+        Assert.Contains(expected, lines[0]);
+    }
+
+    [Theory]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "abc")]
+    public void The_real_executable_refuses_a_bad_option_with_exit_code_2_and_one_line(string option, string value)
+    {
+        var result = DesktopProcess.Run([option, value], underXvfb: false, timeout: TimeSpan.FromMinutes(1));
+        Assert.Equal(2, result.ExitCode);
+        Assert.Equal("", result.Stdout);
+        var lines = result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length == 1, $"expected one line on stderr, got: {result.Stderr}");
+        Assert.Contains(option, lines[0]);
+    }
+}

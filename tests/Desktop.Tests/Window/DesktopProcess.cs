@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Mergefall.Desktop.Tests.Window;
+
+/// <summary>Starts the real game executable (the copy built beside these tests), optionally under Xvfb.</summary>
+internal static class DesktopProcess
+{
+    public sealed record Result(int ExitCode, string Stdout, string Stderr);
+
+    /// <summary>The screen Xvfb gives the game: room for a full HD portrait window.</summary>
+    public const string XvfbScreen = "-screen 0 1080x1920x24";
+
+    private static int _displayOffset;
+
+    public static string DllPath => Path.Combine(AppContext.BaseDirectory, "Mergefall.Desktop.dll");
+
+    /// <summary>Null with a message when the window tests cannot run on this machine.</summary>
+    public static string? XvfbRunPath => FindOnPath("xvfb-run");
+
+    public const string XvfbMissing =
+        "xvfb-run is not installed, so the game cannot be started in a virtual window: install the 'xvfb' and 'xauth' packages (apt-get install -y xvfb xauth)";
+
+    public static Result Run(IReadOnlyList<string> gameArgs, bool underXvfb, TimeSpan timeout)
+    {
+        Assert.True(File.Exists(DllPath), $"the game executable is missing at {DllPath}; build the solution first");
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (underXvfb)
+        {
+            start.FileName = XvfbRunPath ?? throw new InvalidOperationException(XvfbMissing);
+            start.ArgumentList.Add("-a");
+            // Start the search for a free display at a number of our own, away from other test runs.
+            start.ArgumentList.Add("-n");
+            start.ArgumentList.Add((100 + Environment.ProcessId % 300 * 3 + Interlocked.Increment(ref _displayOffset)).ToString());
+            start.ArgumentList.Add("-s");
+            start.ArgumentList.Add(XvfbScreen);
+            start.ArgumentList.Add(DotnetHost());
+        }
+        else
+        {
+            start.FileName = DotnetHost();
+        }
+        start.ArgumentList.Add(DllPath);
+        foreach (var arg in gameArgs) start.ArgumentList.Add(arg);
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {start.FileName}");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not end within {timeout.TotalSeconds} s (arguments: {string.Join(' ', gameArgs)})");
+        }
+        process.WaitForExit();
+        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static string DotnetHost()
+    {
+        if (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host)) return host;
+        if (FindOnPath("dotnet") is { } onPath) return onPath;
+        // The runtime lives in <root>/shared/Microsoft.NETCore.App/<version>/; the host is in <root>.
+        var root = Path.GetFullPath(Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", ".."));
+        return Path.Combine(root, OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet");
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(folder, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,38 @@
+namespace Mergefall.Desktop.Tests.Window;
+
+/// <summary>
+/// One run of the real game in a virtual window: <see cref="Frames"/> frames, a screenshot of the
+/// last, a fresh data folder. The tests of <see cref="WindowRunTests"/> all look at this one run.
+/// </summary>
+public sealed class WindowRun : IDisposable
+{
+    public const int Frames = 60;
+
+    private readonly DesktopProcess.Result? _result;
+
+    public WindowRun()
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "mergefall-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        DataDir = Path.Combine(Folder, "data");
+        ScreenshotPath = Path.Combine(Folder, "shot.png");
+        if (DesktopProcess.XvfbRunPath is null) return;
+        _result = DesktopProcess.Run(
+            ["--frames", Frames.ToString(), "--screenshot", ScreenshotPath, "--data-dir", DataDir],
+            underXvfb: true, timeout: TimeSpan.FromMinutes(2));
+    }
+
+    public string Folder { get; }
+
+    public string DataDir { get; }
+
+    public string ScreenshotPath { get; }
+
+    /// <summary>The run's outcome; fails the calling test with the reason when the run could not happen.</summary>
+    internal DesktopProcess.Result Result => _result ?? throw new Xunit.Sdk.XunitException(DesktopProcess.XvfbMissing);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
+    }
+}
