@@ -28,7 +28,15 @@ public static class GameRandom
         minInclusive + (float)_random.NextDouble() * (maxInclusive - minInclusive);
 
     /// <summary>A float in [0, 1).</summary>
-    public static float Value => (float)_random.NextDouble();
+    public static float Value
+    {
+        get
+        {
+            // A double just below 1 rounds to 1f; keep the promise of [0, 1).
+            var v = (float)_random.NextDouble();
+            return v < 1f ? v : MathF.BitDecrement(1f);
+        }
+    }
 
     public static System.Numerics.Vector3 InsideUnitSphere()
     {

@@ -1,0 +1,91 @@
+using Mergefall.Flow;
+using Mergefall.Persistence;
+using Mergefall.Platform;
+using Mergefall.Runtime;
+using Mergefall.Services;
+using Mergefall.Tests.Platform;
+
+namespace Mergefall.Tests.Services;
+
+[Collection("Game")]
+public sealed class AnalyticsEventTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(1f / 30f);
+    private readonly AnalyticsScope _scope;
+
+    public AnalyticsEventTests()
+    {
+        Engine.Reset();
+        Prefs.Use(new MemoryKeyValueStore());
+        _scope = new AnalyticsScope();
+    }
+
+    public void Dispose()
+    {
+        Engine.Reset();
+        _scope.Dispose();
+    }
+
+    private static string Progression(string status, int level) =>
+        "{\"time\":\"" + AnalyticsScope.NowText + "\",\"service\":\"analytics\",\"event\":\"progression\",\"status\":\"" + status +
+        "\",\"world\":\"world1\",\"stage\":\"stage1\",\"level\":\"" + level + "\"}";
+
+    [Fact]
+    public void BattleStartsAndDecidedLevelsAreReportedWithTheNumberOfTheLevelPlayed()
+    {
+        new GameObject("analytics").AddComponent<VeskarGA>();
+        var gmgr = new GameObject("GMgr").AddComponent<GMgr>();
+        _host.Step();
+
+        // Level 1 won, level 2 lost; the HUD reports each battle start.
+        gmgr.OnBattleButtonClicked();
+        VeskarGA.NewProgressionEvent(ProgressionStatus.Start, Storage.LevelTotal.Value);
+        gmgr.CompleteLevel();
+        _host.RunFor(1.5f);
+        gmgr.OnBattleButtonClicked();
+        VeskarGA.NewProgressionEvent(ProgressionStatus.Start, Storage.LevelTotal.Value);
+        gmgr.FailLevel();
+
+        Assert.Equal(new[] { Progression("Start", 1), Progression("Complete", 1), Progression("Start", 2), Progression("Fail", 2) },
+            OutsideServices.Outbox.Pending);
+    }
+
+    [Fact]
+    public void TheEnemyGeneratorsCriticalErrorCarriesItsStackTraceAsTheOneCustomField()
+    {
+        Exception failure;
+        try { throw new InvalidOperationException("no enemy template for Ranged level 7"); }
+        catch (InvalidOperationException e) { failure = e; }
+
+        VeskarGA.NewErrorEvent(ErrorSeverity.Critical, "Error while generating enemies: " + failure.Message,
+            new Dictionary<string, string> { ["stacktrace"] = failure.StackTrace! });
+
+        var error = Assert.Single(_scope.Events);
+        Assert.Equal(new[] { "time", "service", "event", "severity", "message", "customFields" }, error.EnumerateObject().Select(p => p.Name));
+        Assert.Equal("error", error.GetProperty("event").GetString());
+        Assert.Equal("Critical", error.GetProperty("severity").GetString());
+        Assert.Equal("Error while generating enemies: no enemy template for Ranged level 7", error.GetProperty("message").GetString());
+        var field = Assert.Single(error.GetProperty("customFields").EnumerateObject());
+        Assert.Equal("stacktrace", field.Name);
+        Assert.Equal(failure.StackTrace, field.Value.GetString());
+        Assert.Contains(nameof(TheEnemyGeneratorsCriticalErrorCarriesItsStackTraceAsTheOneCustomField), field.Value.GetString());
+    }
+
+    [Fact]
+    public void DecidedLevelsAreReportedOnlyWhileTheAnalyticsManagerLives()
+    {
+        var analytics = new GameObject("analytics").AddComponent<VeskarGA>();
+        var copy = new GameObject("second analytics").AddComponent<VeskarGA>();
+        _host.Step();
+        Assert.True(copy.GameObject.IsDestroyed);
+        Assert.Same(analytics, VeskarGA.Instance);
+
+        // The copy that removed itself left the level link to the manager.
+        GMgrLinks.ProgressionEvent!(true, 3);
+        Assert.Equal(new[] { Progression("Complete", 3) }, OutsideServices.Outbox.Pending);
+
+        GameObject.Destroy(analytics.GameObject);
+        _host.Step();
+        Assert.Null(GMgrLinks.ProgressionEvent);
+    }
+}
