@@ -158,6 +158,8 @@ public sealed unsafe class Renderer3D : IDisposable
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableDepthMask();
             }
+            // Particles last: soft, depth-tested quads that never hide what is behind them.
+            EffectsDrawing.ParticleDrawer.Draw(camera.Transform.Right, camera.Transform.Up);
         }
         finally
         {
@@ -230,6 +232,7 @@ public sealed unsafe class Renderer3D : IDisposable
         if (_disposed) return;
         _disposed = true;
         _meshes.Dispose();
+        EffectsDrawing.ParticleDrawer.Unload();
         // Unloading a material also unloads its shader.
         Raylib.UnloadMaterial(_lit);
         Raylib.UnloadMaterial(_outline);
