@@ -1,8 +1,17 @@
+using Mergefall.Content.BattleDemo;
 using Mergefall.Content.Battlefield;
+using Mergefall.Desktop.Audio;
+using Mergefall.Content.Ui;
 using Mergefall.Desktop.Cli;
+using Mergefall.Desktop.Platform;
 using Mergefall.Desktop.Host;
 using Mergefall.Desktop.Storage;
+using Mergefall.Flow;
 using Mergefall.Runtime;
+using Mergefall.Runtime.Audio;
+using Mergefall.Runtime.Haptics;
+using Mergefall.Runtime.Tweening;
+using Mergefall.Startup;
 
 namespace Mergefall.Desktop;
 
@@ -41,12 +50,40 @@ public static class Program
             Prefs.Use(store);
             Application.PersistentDataPath = folder;
             if (options.Seed is { } seed) GameRandom.Reseed(seed);
-            return new RaylibHost(options).Run(StartGame);
+            GMgr.DeveloperMode = options.Developer;
+            Logs.DEBUG = options.Developer;
+            DesktopLinkOpener.Install();
+            Haptics.Use(new RecordingHaptics { LogRequests = options.Developer });
+            // Room for the tweens and timelines of a busy screen, made before the first frame.
+            Tweens.SetCapacity(500, 300);
+            using var audio = RaylibAudioBackend.Open();
+            if (audio is not null)
+            {
+                AudioOutput.Use(audio);
+                Engine.AddHook(EnginePhase.FrameEnd, audio.Pump);
+            }
+            try
+            {
+                return new RaylibHost(options).Run(() => StartGame(options), () => [new UiLayer()]);
+            }
+            finally
+            {
+                AudioOutput.Use(new SilentAudioBackend());
+            }
         }
     }
 
-    private static void StartGame()
+    private static void StartGame(PlayOptions options)
     {
+        // The overlay reads the stored developer switch too, so it needs the save first.
+        DeveloperOverlay.StartIfWanted(options.Developer);
+        if (options.BattleDemo is { } unitsPerSide)
+        {
+            BattleDemoScene.Register(unitsPerSide);
+            SceneManager.LoadScene(BattleDemoScene.SceneName);
+            return;
+        }
+        LevelManager.RequestedStartLevel = options.StartLevel;
         BattlefieldScene.Register();
         SceneManager.LoadScene(BattlefieldScene.SceneName);
     }

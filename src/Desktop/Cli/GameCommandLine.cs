@@ -6,7 +6,7 @@ namespace Mergefall.Desktop.Cli;
 
 /// <summary>
 /// The command line. With no subcommand the game plays in a window:
-/// <c>mergefall [--data-dir DIR] [--seed N] [--developer] [--frames N [--screenshot FILE.png]] [--uncapped]</c>.
+/// <c>mergefall [--data-dir DIR] [--seed N] [--developer] [--frames N [--screenshot FILE.png]] [--uncapped] [--battle-demo [N]]</c>.
 /// Tools come as subcommands of the same root. A command line that does not parse gives one line on
 /// stderr and exit code 2; nothing runs.
 /// </summary>
@@ -22,6 +22,7 @@ public static class GameCommandLine
         foreach (var option in options.All) root.Options.Add(option);
         root.Validators.Add(options.Validate);
         root.SetAction(result => play(options.Read(result)));
+        root.Subcommands.Add(ExportSoundsCommand.Build(Console.Out, Console.Error));
         return root;
     }
 
@@ -78,7 +79,22 @@ public static class GameCommandLine
             Description = "No vertical sync and no frame cap (for measuring)",
         };
 
-        public Option[] All => [DataDir, Seed, Developer, Frames, Screenshot, Uncapped];
+        public readonly Option<int?> BattleDemo = new("--battle-demo")
+        {
+            Description = "Developer scene: two armies of N units a side (default 20) fight, again and again; nothing is saved",
+            HelpName = "N",
+            Arity = ArgumentArity.ZeroOrOne,
+            CustomParser = result => result.Tokens.Count == 0 ? BattleDemoDefault : ParseInt(result, "--battle-demo", minimum: 1, maximum: BattleDemoMaximum),
+        };
+
+        public readonly Option<int?> StartLevel = new("--start-level")
+        {
+            Description = "With --developer: start on level N (sets the stored level)",
+            HelpName = "N",
+            CustomParser = result => ParseInt(result, "--start-level", minimum: 1),
+        };
+
+        public Option[] All => [DataDir, Seed, Developer, Frames, Screenshot, Uncapped, BattleDemo, StartLevel];
 
         public PlayOptions Read(ParseResult result) => new()
         {
@@ -88,10 +104,14 @@ public static class GameCommandLine
             Frames = result.GetValue(Frames),
             ScreenshotPath = result.GetValue(Screenshot),
             Uncapped = result.GetValue(Uncapped),
+            BattleDemo = result.GetValue(BattleDemo),
+            StartLevel = result.GetValue(StartLevel),
         };
 
         public void Validate(CommandResult command)
         {
+            if (command.GetResult(StartLevel) is { } start && command.GetResult(Developer) is null)
+                start.AddError("--start-level changes the stored level, so it needs --developer as well");
             if (command.GetResult(Screenshot) is not { } shot) return;
             var path = shot.GetValueOrDefault<string?>();
             if (string.IsNullOrWhiteSpace(path))
@@ -103,7 +123,10 @@ public static class GameCommandLine
         }
     }
 
-    private static int? ParseInt(ArgumentResult result, string option, int minimum)
+    public const int BattleDemoDefault = 20;
+    public const int BattleDemoMaximum = 100;
+
+    private static int? ParseInt(ArgumentResult result, string option, int minimum, int maximum = int.MaxValue)
     {
         if (result.Tokens.Count == 0)
         {
@@ -119,6 +142,11 @@ public static class GameCommandLine
         if (value < minimum)
         {
             result.AddError($"{option} must be at least {minimum}, not {value}");
+            return null;
+        }
+        if (value > maximum)
+        {
+            result.AddError($"{option} must be at most {maximum}, not {value}");
             return null;
         }
         return value;

@@ -19,4 +19,10 @@ public sealed record PlayOptions
 
     /// <summary>No vertical sync and no frame cap (for measuring).</summary>
     public bool Uncapped { get; init; }
+
+    /// <summary>--battle-demo: units a side of the developer battle scene, or null for the game.</summary>
+    public int? BattleDemo { get; init; }
+
+    /// <summary>--start-level: the level number to start on (developer mode only), or null for the stored one.</summary>
+    public int? StartLevel { get; init; }
 }

@@ -35,12 +35,18 @@ public sealed class VeskarGA : SceneSingleton<VeskarGA>
         if (!IsRegisteredInstance) return;
         _levelDecided = OnLevelDecided;
         GMgrLinks.ProgressionEvent = _levelDecided;
+        Startup.DeveloperToolsLinks.AnalyticsInitialized = static () => Initialized;
+        Startup.DeveloperToolsLinks.ABTests = static () => VeskarAB.AVAILABLE_AB_TESTS;
+        Startup.DeveloperToolsLinks.OverrideAB = static name => VeskarAB.OverrideAB(Array.IndexOf(VeskarAB.AVAILABLE_AB_TESTS, name));
     }
 
     protected override void OnDestroy()
     {
         if (!IsRegisteredInstance) return;
         if (GMgrLinks.ProgressionEvent == _levelDecided) GMgrLinks.ProgressionEvent = null;
+        Startup.DeveloperToolsLinks.AnalyticsInitialized = null;
+        Startup.DeveloperToolsLinks.ABTests = null;
+        Startup.DeveloperToolsLinks.OverrideAB = null;
     }
 
     private static void OnLevelDecided(bool won, int levelTotal) =>

@@ -47,6 +47,10 @@ public static class VeskarMathUtils
         setText(preString + FormatNumber(endMoneyValue));
     }
 
+    /// <summary>The same count shown in a screen text.</summary>
+    public static IEnumerator MoneyCounter(long startMoneyValue, long endMoneyValue, Mergefall.Runtime.UI.Text text, float duration, string preString) =>
+        MoneyCounter(startMoneyValue, endMoneyValue, value => text.Value = value, duration, preString);
+
     public static string GetStringNumber(int i) =>
         i >= 0 && i < STRING_NUMBERS.Length ? STRING_NUMBERS[i] : i.ToString(CultureInfo.InvariantCulture);
 

@@ -22,7 +22,9 @@ public sealed class WindowRunTests : IClassFixture<WindowRun>
     {
         var result = _run.Result;
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}; stderr: {result.Stderr}");
-        Assert.DoesNotContain("error:", result.Stderr);
+        // The sound library's own start-up chatter on machines without a sound card is not ours.
+        var ours = string.Join('\n', result.Stderr.Split('\n').Where(line => !line.StartsWith("ALSA lib", StringComparison.Ordinal)));
+        Assert.DoesNotContain("error:", ours);
         Assert.Matches(new Regex($@"^frames {WindowRun.Frames}: mean \d+\.\d\d ms, median \d+\.\d\d ms, p95 \d+\.\d\d ms, p99 \d+\.\d\d ms, \d+\.\d fps$", RegexOptions.Multiline), result.Stdout);
         Assert.True(File.Exists(DataFolder.SaveFilePath(_run.DataDir)), "the save file should be in the --data-dir folder");
     }
@@ -42,7 +44,7 @@ public sealed class WindowRunTests : IClassFixture<WindowRun>
     /// right and far edges, found in the screenshot, match the projection of the cell mesh.
     /// </summary>
     [Theory]
-    [InlineData(0)]
+    [InlineData(4)] // the first cell holds the starting dragon
     [InlineData(7)]
     [InlineData(9)]
     [InlineData(10)]

@@ -6,8 +6,8 @@ namespace Mergefall.Content.Battlefield;
 
 /// <summary>
 /// The battlefield: ground, scenery, the player's board of 15 cells, the enemy grid, the sun and the
-/// main camera. <see cref="BuildEnvironment"/> is the part every scene with the field shares;
-/// registered alone as "MainScene" it is the placeholder that shows the field.
+/// main camera. <see cref="BuildEnvironment()"/> is the part every scene with the field shares;
+/// <see cref="Register"/> registers the game scene built on it.
 /// Objects: "Battlefield" (children "Ground", "Props", "Board" with "Cell0" to "Cell14", "EnemyGrid")
 /// and "Main Camera".
 /// </summary>
@@ -22,10 +22,14 @@ public static class BattlefieldScene
     private static readonly Lazy<Mesh> CellMesh = new(BoardMeshes.Cell);
     private static readonly Lazy<Mesh> EnemyMarksMesh = new(BoardMeshes.EnemyMarks);
 
-    public static void Register() => SceneManager.Register(SceneName, _ => BuildEnvironment());
+    /// <summary>Registers "MainScene": the whole game scene, the field with the board and everything on it.</summary>
+    public static void Register() => Board.GameScene.Register();
 
     /// <summary>Builds the field into the scene being built (or the active scene) and returns the main camera.</summary>
-    public static Camera BuildEnvironment()
+    public static Camera BuildEnvironment() => BuildEnvironment(out _);
+
+    /// <summary>Like <see cref="BuildEnvironment()"/>, also handing out the "Board" object that holds the cell tiles.</summary>
+    public static Camera BuildEnvironment(out Transform board)
     {
         ApplyLighting();
         var root = new GameObject("Battlefield");
@@ -35,10 +39,11 @@ public static class BattlefieldScene
         props.OutlineScale = 0.6f;
         props.OutlineColor = new Color(0.13f, 0.27f, 0.12f);
 
-        var board = AddRenderer("Board", root.Transform, PlatformMesh.Value, receivesShadows: true);
+        var platform = AddRenderer("Board", root.Transform, PlatformMesh.Value, receivesShadows: true);
+        board = platform.Transform;
         for (var i = 0; i < BattlefieldLayout.CellCount; i++)
         {
-            var cell = AddRenderer(CellNamePrefix + i, board.Transform, CellMesh.Value, receivesShadows: true);
+            var cell = AddRenderer(CellNamePrefix + i, board, CellMesh.Value, receivesShadows: true);
             cell.Transform.LocalPosition = BattlefieldLayout.CellPosition(i);
         }
         AddRenderer("EnemyGrid", root.Transform, EnemyMarksMesh.Value, receivesShadows: true);

@@ -1,0 +1,274 @@
+using System.Collections;
+using System.Numerics;
+using Mergefall.Battle;
+using Mergefall.Flow;
+using Mergefall.Runtime;
+using Mergefall.Runtime.Effects;
+using Mergefall.Runtime.Physics;
+using Mergefall.Runtime.Rendering;
+using Mergefall.Runtime.Tweening;
+using Mergefall.Runtime.UI;
+using Mergefall.UI;
+
+namespace Mergefall.Board;
+
+/// <summary>
+/// Turns touches on the board into moves and merges during the preparation phase. Each frame, in this
+/// order: a touch down on one of the player's units picks it up (or, with the backpack open, stores it);
+/// while held, the unit's holder follows the pointer over the cells and a merge partner under it gets
+/// the selected outline; on release the unit moves to an empty cell, merges with an equal unit
+/// (both at most level 8) or returns to its cell.
+/// <para>
+/// Nothing happens during a battle, while a dialog is on screen, or while the pointer is on a screen
+/// element — except that a unit already held keeps following and can still be let go, so a drag that
+/// passes over a button never leaves a unit hanging off its cell.
+/// </para>
+/// </summary>
+public sealed class DragDrop : SceneSingleton<DragDrop>
+{
+    public const float RayLength = 1000f;
+    public const int MaxMergeLevel = 8;
+    public const float MergeParticleLifetime = 2f;
+
+    public UnitController? SelectedUnit;
+    public Transform? DraggedUnitHolder;
+    public Slot? ActiveSlot;
+    public Camera? cam;
+    public UnitController? PreviousActiveUnit;
+
+    /// <summary>The burst played where two units merged.</summary>
+    public Template? MergePS;
+
+    private static readonly int UnitMask = 1 << Layers.Unit;
+    private static readonly int SlotMask = 1 << Layers.Slot;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (IsRegisteredInstance) cam = Camera.Main;
+    }
+
+    private static List<Slot> Slots => UnitMgr.Instance?.Slots ?? EmptySlots;
+    private static readonly List<Slot> EmptySlots = new();
+
+    protected override void Update()
+    {
+        if (GMgr.Instance is { IsDuringFight: true }) return;
+        if (DialogMgr.Instance is { AreThereActiveDialogs: true }) return;
+        if (SelectedUnit is null && EventSystem.Current is { } events && events.IsPointerOverGameObject()) return;
+        var controls = Controls.Instance;
+        if (controls is null) return;
+        if (cam is null || cam.IsDestroyed || !cam.IsActiveAndEnabled) cam = Camera.Main;
+        if (cam is null) return;
+        if (SelectedUnit is not null && SelectedUnit.IsDestroyRequested) ClearSelection();
+
+        if (controls.TouchDown && !TouchDown(controls)) return;
+        if (controls.IsDragging && !Drag(controls)) return;
+        if (controls.TouchUp) TouchUp();
+    }
+
+    /// <returns>False when this frame's update stops here.</returns>
+    private bool TouchDown(Controls controls)
+    {
+        if (!Physics.Raycast(cam!.ScreenPointToRay(controls.TouchPosition), out var hit, RayLength, UnitMask)) return true;
+        var unit = hit.Collider.GetComponentInParent<UnitController>();
+        if (unit is null) return false;
+        if (!unit.PlayerSide || unit.IsDead || unit.OccupiedSlot is not Slot slot)
+        {
+            SelectedUnit = null;
+            return false;
+        }
+        if (BackpackMgr.Instance is { } backpack && backpack.BackpackOpened())
+        {
+            backpack.SaveNewEntry(unit);
+            SelectedUnit = null;
+            return false;
+        }
+        SelectedUnit = unit;
+        unit.GetComponent<SelectedOutlineShower>()?.ShowSelectedOutline();
+        HighlightSlots();
+        DraggedUnitHolder = slot.UnitHolder;
+        ActiveSlot = null;
+        return true;
+    }
+
+    private bool Drag(Controls controls)
+    {
+        if (SelectedUnit is null || DraggedUnitHolder is null) return false;
+        if (!Physics.Raycast(cam!.ScreenPointToRay(controls.TouchPosition), out var hit, RayLength, SlotMask)) return true;
+        DraggedUnitHolder.Position = hit.Point;
+        var slot = hit.Collider.GetComponentInParent<Slot>();
+        ActiveSlot = slot;
+        if (PreviousActiveUnit is not null && !PreviousActiveUnit.IsDestroyRequested)
+            PreviousActiveUnit.GetComponent<SelectedOutlineShower>()?.ShowNormalOutline();
+        if (slot?.OccupyingUnit is not { } other) return false;
+        if (IsMergePartner(SelectedUnit, other))
+        {
+            other.GetComponent<SelectedOutlineShower>()?.ShowSelectedOutline();
+            PreviousActiveUnit = other;
+        }
+        return true;
+    }
+
+    private static bool IsMergePartner(UnitController held, UnitController other) =>
+        !ReferenceEquals(held, other) && held.UnitType == other.UnitType && held.Level == other.Level;
+
+    private void TouchUp()
+    {
+        DisableSlotHighlight();
+        if (SelectedUnit is null) return;
+        var selected = SelectedUnit;
+        if (ActiveSlot is { } target && selected.OccupiedSlot is Slot source && !ReferenceEquals(target, source))
+        {
+            if (target.OccupyingUnit is null) Move(selected, source, target);
+            else if (IsMergePartner(selected, target.OccupyingUnit) && selected.Level <= MaxMergeLevel)
+                Merge(selected, source, target);
+        }
+        if (selected.OccupiedSlot is Slot home && !selected.IsDestroyRequested) home.ResetHolder();
+        else if (DraggedUnitHolder is not null) ResetHolderToItsSlot(DraggedUnitHolder);
+        if (!selected.IsDestroyRequested) selected.GetComponent<SelectedOutlineShower>()?.ShowNormalOutline();
+        ClearSelection();
+    }
+
+    private static void ResetHolderToItsSlot(Transform holder)
+    {
+        foreach (var slot in Slots)
+            if (ReferenceEquals(slot.UnitHolder, holder)) { slot.ResetHolder(); return; }
+    }
+
+    private void ClearSelection()
+    {
+        SelectedUnit = null;
+        DraggedUnitHolder = null;
+        ActiveSlot = null;
+    }
+
+    /// <summary>The unit moves to an empty cell: the two cells swap holders, and both are saved, target first.</summary>
+    private static void Move(UnitController unit, Slot source, Slot target)
+    {
+        (source.UnitHolder, target.UnitHolder) = (target.UnitHolder, source.UnitHolder);
+        source.ResetHolder();
+        target.ResetHolder();
+        source.Clear();
+        target.OccupyingUnit = unit;
+        unit.OccupiedSlot = target;
+        target.Save();
+        source.Save();
+    }
+
+    private void Merge(UnitController held, Slot source, Slot target)
+    {
+        var partner = target.OccupyingUnit!;
+        var type = held.UnitType;
+        var level = held.Level + 1;
+        GameObject.Destroy(partner.GameObject);
+        target.Clear();
+        var merged = UnitMgr.Instance?.SpawnUnitByMerge(target, type, level);
+        if (merged is not null) PlayMergeAnimation(merged, target.Transform.Position);
+        source.Clear();
+        GameObject.Destroy(held.GameObject);
+        source.Save();
+        target.Save();
+        if (BoardLinks.MergeTutorialActive?.Invoke() == true) BoardLinks.CompleteMergeTutorial?.Invoke();
+    }
+
+    /// <summary>Lights the cells whose unit could merge with the held one.</summary>
+    public void HighlightSlots()
+    {
+        if (SelectedUnit is null) return;
+        foreach (var slot in Slots)
+            if (slot.OccupyingUnit is { } unit && IsMergePartner(SelectedUnit, unit)) slot.Highlight?.SetActive(true);
+    }
+
+    public void DisableSlotHighlight()
+    {
+        foreach (var slot in Slots) slot.Highlight?.SetActive(false);
+    }
+
+    /// <summary>The merge sound, a springy pop of the new unit and the burst on its cell.</summary>
+    public void PlayMergeAnimation(UnitController unit, Vector3 position)
+    {
+        AudioManager.Instance?.Play(FxType.MERGESOUND, FxPlayMode.FRAME, 0.6f, 1f);
+        // Units stand on the board at their template scale; the merge restarts from it (ending any
+        // drop-in squash still running) before the punch.
+        unit.Transform.LocalScale = unit.InitialScale;
+        if (unit.SizeTransform is { } size)
+        {
+            size.KillTweens();
+            size.PunchScale(new Vector3(0.15f), 0.35f, 10, 1f);
+        }
+        if (MergePS is not null) StartCoroutine(PlayMergeParticle(position));
+    }
+
+    private IEnumerator PlayMergeParticle(Vector3 position)
+    {
+        var burst = MergePS!.Instantiate(position, Quaternion.Identity);
+        burst.GetComponentInChildren<ParticleSystem>()?.Play();
+        yield return new WaitForSeconds(MergeParticleLifetime);
+        GameObject.Destroy(burst);
+    }
+
+    /// <summary>Shows or hides the backpack badge of every unit on the board.</summary>
+    public void ToggleBackpackIcons(bool show)
+    {
+        foreach (var slot in Slots) slot.OccupyingUnit?.ToggleBackpackIcon(show);
+    }
+
+    public int GetOccupiedSlotsCount()
+    {
+        var count = 0;
+        foreach (var slot in Slots)
+            if (slot.OccupyingUnit is not null) count++;
+        return count;
+    }
+
+    /// <summary>
+    /// True when the board is full and no two cells hold equal units (kind and level). Level 9 pairs count
+    /// as mergeable here: the question is whether the player has something to do on the board.
+    /// </summary>
+    public bool IsBoardUnmergable()
+    {
+        var slots = Slots;
+        foreach (var slot in slots)
+            if (slot.OccupyingUnit is null) return false;
+        for (var i = 0; i < slots.Count; i++)
+            for (var j = 0; j < slots.Count; j++)
+            {
+                if (slots[i].ID == slots[j].ID) continue;
+                var a = slots[i].OccupyingUnit!;
+                var b = slots[j].OccupyingUnit!;
+                if (a.UnitType == b.UnitType && a.Level == b.Level) return false;
+            }
+        return true;
+    }
+
+    /// <summary>Balance simulation: merges every equal pair it finds, pass after pass, until a pass merges nothing.</summary>
+    public IEnumerator SimulationMergeAll()
+    {
+        var merged = true;
+        while (merged)
+        {
+            merged = false;
+            var slots = Slots;
+            for (var i = 0; i < slots.Count; i++)
+                for (var j = 0; j < slots.Count; j++)
+                {
+                    var a = slots[i];
+                    var b = slots[j];
+                    if (a.ID == b.ID || a.OccupyingUnit is not { } ua || b.OccupyingUnit is not { } ub) continue;
+                    if (ua.Level != ub.Level || ua.Level > MaxMergeLevel || ua.UnitType != ub.UnitType) continue;
+                    var type = ua.UnitType;
+                    var level = ua.Level + 1;
+                    GameObject.Destroy(ua.GameObject);
+                    GameObject.Destroy(ub.GameObject);
+                    a.Clear();
+                    b.Clear();
+                    UnitMgr.Instance?.SpawnUnitByMerge(b, type, level);
+                    b.Save();
+                    a.Save();
+                    merged = true;
+                    yield return new WaitForSeconds(0.1f);
+                }
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Mergefall.Board;
+using Mergefall.Content.Battlefield;
+using Mergefall.Content.Ui;
+using Mergefall.Content.Units;
+using Mergefall.Flow;
+using Mergefall.Runtime;
+using Mergefall.Runtime.Audio;
+using Mergefall.Runtime.Navigation;
+using Mergefall.Services;
+using Mergefall.Startup;
+using Mergefall.UI;
+
+namespace Mergefall.Content.Board;
+
+/// <summary>
+/// The game scene ("MainScene"): the battlefield, the screen (controls, HUD and dialog canvases), the
+/// game manager and its helpers, the battle systems, the board with its registry, drag-and-drop,
+/// purchase, card and backpack managers, the board's HUD and the practice opponents.
+/// Build order matters for the level events: cells subscribe before the buy buttons, which must see
+/// the restored board when they refresh at level start.
+/// </summary>
+public static class GameScene
+{
+    public const string SceneName = BattlefieldScene.SceneName;
+
+    /// <summary>Registers the scene; without sounds it builds faster (tests, tools).</summary>
+    public static void Register(bool withSounds = true) => SceneManager.Register(SceneName, _ => Build(withSounds));
+
+    public static Built Build(bool withSounds = true)
+    {
+        var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
+        if (LevelManager.RequestedStartLevel is { } start)
+        {
+            levels.StartFromSpecificLevelIndex = true;
+            levels.specificLevelIndex = start - 1;
+        }
+
+        var screen = GameCanvas.Build();
+        var camera = BattlefieldScene.BuildEnvironment(out var board);
+        NavMesh.SetBounds(new Vector2(-5.2f, -6f), new Vector2(5.2f, 13f));
+        UnitContent.Register();
+
+        var managers = new GameObject("Managers");
+        var gmgr = managers.AddComponent<GMgr>();
+        gmgr.mainCamera = camera;
+        levels.CurrentLevel = managers;
+        managers.AddComponent<GameSettings>();
+        managers.AddComponent<VibrationMgr>();
+        managers.AddComponent<AdManager>();
+        managers.AddComponent<VeskarAttribution>();
+        managers.AddComponent<VeskarGA>();
+        // The social service outlives the scene, so it gets an object of its own.
+        new GameObject("SocialMgr").AddComponent<SocialMgr>();
+        managers.AddComponent<ServiceStartup>();
+        AddAudio(managers, withSounds);
+        UnitContent.AddBattleSystems(camera);
+
+        board.GameObject.AddComponent<SlotManager>();
+        BoardCells.Build(board);
+        var boardSystems = new GameObject("BoardSystems");
+        var units = boardSystems.AddComponent<UnitMgr>();
+        units.SlotParent = board;
+        units.SpawnParticle = BoardEffects.SpawnPuff;
+        var dragDrop = boardSystems.AddComponent<DragDrop>();
+        dragDrop.MergePS = BoardEffects.MergeBurst;
+        var purchase = boardSystems.AddComponent<PurchaseMgr>();
+        purchase.MeleeCostCurve = BoardBalance.MeleeCostCurve();
+        purchase.RangedCostCurve = BoardBalance.RangedCostCurve();
+        purchase.SlotCostCurve = BoardBalance.SlotCostCurve();
+        var cards = boardSystems.AddComponent<UpgradeMgr>();
+        cards.Upgrades = BoardBalance.Cards();
+
+        var hud = BoardHudLayout.Build(screen.Hud);
+        var backpack = boardSystems.AddComponent<BackpackMgr>();
+        backpack.backpackGob = hud.BackpackPanel;
+        backpack.entries = hud.Compartments;
+
+        var practice = new GameObject("PracticeOpponents").AddComponent<PracticeOpponents>();
+        return new Built(gmgr, units, dragDrop, purchase, cards, backpack, hud, practice, screen);
+    }
+
+    /// <summary>The scene's main parts, for tools and tests that drive it.</summary>
+    public sealed record Built(GMgr GMgr, UnitMgr Units, DragDrop DragDrop, PurchaseMgr Purchase, UpgradeMgr Cards,
+        BackpackMgr Backpack, BoardHudLayout.Built Hud, PracticeOpponents Practice, GameCanvas Screen);
+
+    private static readonly Lazy<AudioClip[]> Clips = new(() =>
+        Sounds.SoundLibrary.EffectTypes.Select(type => Sounds.SoundLibrary.Build(type).ToAudioClip()).ToArray());
+
+    private static void AddAudio(GameObject managers, bool withSounds)
+    {
+        var audio = new GameObject("Audio");
+        audio.Transform.SetParent(managers.Transform, worldPositionStays: false);
+        var source = audio.AddComponent<AudioSource>();
+        var manager = audio.AddComponent<AudioManager>();
+        manager.fxAudioSource = source;
+        if (withSounds) manager.clips.AddRange(Clips.Value);
+    }
+}

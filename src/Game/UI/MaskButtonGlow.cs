@@ -1,0 +1,24 @@
+using Mergefall.Runtime;
+using Mergefall.Runtime.Tweening;
+
+namespace Mergefall.UI;
+
+/// <summary>
+/// A shine that sweeps across a button: from its local x (<see cref="leftX"/>) to the mirrored x
+/// (<see cref="rightX"/>) over <see cref="time"/>, starting again from the left each loop, after a first
+/// wait of <see cref="delay"/>.
+/// </summary>
+public sealed class MaskButtonGlow : Behaviour
+{
+    public float time = 1.5f;
+    public float delay;
+    public float leftX;
+    public float rightX;
+
+    protected override void Start()
+    {
+        leftX = Transform.LocalPosition.X;
+        rightX = -leftX;
+        Transform.LocalMoveX(rightX, time).SetDelay(delay).SetLoops(-1, LoopType.Restart);
+    }
+}

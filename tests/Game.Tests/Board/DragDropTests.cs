@@ -1,0 +1,191 @@
+using Mergefall.Board;
+using Mergefall.Flow;
+using Mergefall.Runtime;
+using Mergefall.Tests.Harness;
+
+namespace Mergefall.Tests.Board;
+
+/// <summary>Moving and merging units with the pointer, through ray casts on the real board.</summary>
+[Collection("Game")]
+public sealed class DragDropTests : IDisposable
+{
+    private readonly GameHarness _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private static Dictionary<int, (UnitType, int)> Board(params (int Slot, UnitType Type, int Level)[] units) =>
+        units.ToDictionary(u => u.Slot, u => (u.Type, u.Level));
+
+    private void StartWith(params (int Slot, UnitType Type, int Level)[] units)
+    {
+        foreach (var (slot, type, level) in units) _game.StoreUnit(slot, type, level);
+        _game.Start();
+    }
+
+    [Theory]
+    [InlineData(UnitType.Melee, 0)]
+    [InlineData(UnitType.Ranged, 3)]
+    [InlineData(UnitType.Melee, 8)]
+    public void Two_equal_units_merge_into_one_of_the_next_level_on_the_cell_dropped_on(UnitType type, int level)
+    {
+        StartWith((3, type, level), (11, type, level));
+        _game.DragCell(3, 11);
+        _game.Settle();
+        var expected = Board((11, type, level + 1));
+        Assert.Equal(expected, _game.LiveBoard());
+        Assert.Equal(expected, _game.StoredBoard());
+        Assert.Equal(0, _game.Store.GetInt(Slot.ExistsKey + 3, -1));
+    }
+
+    [Fact]
+    public void Two_level_9_units_never_merge_and_the_held_one_goes_back()
+    {
+        StartWith((3, UnitType.Melee, 9), (11, UnitType.Melee, 9));
+        _game.DragCell(3, 11);
+        _game.Settle();
+        Assert.Equal(Board((3, UnitType.Melee, 9), (11, UnitType.Melee, 9)), _game.LiveBoard());
+        Assert.Equal(_game.Slot(3).Transform.Position, _game.Slot(3).OccupyingUnit!.Transform.Position);
+    }
+
+    [Fact]
+    public void A_unit_dropped_on_another_kind_of_the_same_level_returns_and_the_two_do_not_swap()
+    {
+        StartWith((3, UnitType.Melee, 3), (4, UnitType.Ranged, 3));
+        _game.DragCell(3, 4);
+        Assert.Equal(Board((3, UnitType.Melee, 3), (4, UnitType.Ranged, 3)), _game.LiveBoard());
+        Assert.Equal(_game.LiveBoard(), _game.StoredBoard());
+    }
+
+    [Fact]
+    public void A_unit_dropped_on_its_own_cell_stays_and_nothing_is_saved()
+    {
+        StartWith((6, UnitType.Ranged, 2));
+        // A key the drop would write if it saved anything.
+        _game.Store.DeleteKey(Slot.ExistsKey + 6);
+        _game.PointerDown(_game.CellPoint(6));
+        _game.PointerMove(_game.CellPoint(7), 4);
+        _game.PointerMove(_game.CellPoint(6), 4);
+        _game.PointerUp();
+        Assert.False(_game.Store.HasKey(Slot.ExistsKey + 6));
+        Assert.Equal(Board((6, UnitType.Ranged, 2)), _game.LiveBoard());
+        Assert.Equal(_game.Slot(6).Transform.Position, _game.Slot(6).OccupyingUnit!.Transform.Position);
+    }
+
+    [Fact]
+    public void A_unit_dropped_on_an_empty_cell_moves_there_and_its_old_cell_is_saved_empty_with_stale_keys()
+    {
+        StartWith((0, UnitType.Melee, 4));
+        var unit = _game.Slot(0).OccupyingUnit!;
+        _game.DragCell(0, 13);
+        Assert.Same(unit, _game.Slot(13).OccupyingUnit);
+        Assert.Same(_game.Slot(13), unit.OccupiedSlot);
+        Assert.True(_game.Slot(0).IsEmpty);
+        Assert.Equal(_game.Slot(13).Transform.Position, unit.Transform.Position);
+        Assert.Equal(Board((13, UnitType.Melee, 4)), _game.StoredBoard());
+        // The emptied cell keeps its old kind and level under the type and level keys.
+        Assert.Equal((0, 0, 4), (_game.Store.GetInt(Slot.ExistsKey + 0, -1), _game.Store.GetInt(Slot.TypeKey + 0, -1), _game.Store.GetInt(Slot.LevelKey + 0, -1)));
+    }
+
+    [Fact]
+    public void Letting_go_off_the_board_after_hovering_an_empty_cell_moves_the_unit_to_that_cell()
+    {
+        StartWith((0, UnitType.Melee, 1));
+        _game.PointerDown(_game.CellPoint(0));
+        _game.PointerMove(_game.CellPoint(2), 6);
+        _game.PointerMove(GameHarness.ScreenPoint(_game.Slot(2).Transform.Position + new System.Numerics.Vector3(0f, 0f, 9f)), 6);
+        _game.PointerUp();
+        Assert.Equal(Board((2, UnitType.Melee, 1)), _game.LiveBoard());
+        Assert.Equal(Board((2, UnitType.Melee, 1)), _game.StoredBoard());
+    }
+
+    [Fact]
+    public void While_a_unit_is_held_its_partners_light_up_and_follow_the_pointer_and_all_goes_dark_at_release()
+    {
+        StartWith((0, UnitType.Ranged, 2), (5, UnitType.Ranged, 2), (7, UnitType.Ranged, 1), (9, UnitType.Melee, 2));
+        _game.PointerDown(_game.CellPoint(0));
+        var lit = _game.Units.Slots.Where(s => s.Highlight!.ActiveSelf).Select(s => s.ID);
+        Assert.Equal(new[] { 5 }, lit);
+        _game.PointerMove(_game.CellPoint(5), 6);
+        var partner = _game.Slot(5).OccupyingUnit!.GetComponent<SelectedOutlineShower>()!;
+        Assert.True(partner.IsSelectedLook);
+        var held = _game.Slot(0).OccupyingUnit!;
+        Assert.True(System.Numerics.Vector3.Distance(held.Transform.Position, _game.Slot(5).Transform.Position) < 0.8f);
+        _game.PointerMove(_game.CellPoint(4), 6);
+        Assert.False(partner.IsSelectedLook);
+        _game.PointerUp();
+        Assert.All(_game.Units.Slots, s => Assert.False(s.Highlight!.ActiveSelf));
+        Assert.Null(_game.Scene.DragDrop.SelectedUnit);
+    }
+
+    [Fact]
+    public void A_touch_on_an_enemy_selects_nothing_and_moves_nothing()
+    {
+        StartWith((0, UnitType.Melee, 1));
+        var enemy = Assert.Single(_game.Scene.Practice.Enemies);
+        var at = enemy.Transform.Position;
+        _game.PointerDown(GameHarness.ScreenPoint(at + new System.Numerics.Vector3(0f, 0.5f, 0f)));
+        Assert.Null(_game.Scene.DragDrop.SelectedUnit);
+        _game.PointerMove(_game.CellPoint(4), 6);
+        _game.PointerUp();
+        Assert.Equal(at, enemy.Transform.Position);
+        Assert.Equal(Board((0, UnitType.Melee, 1)), _game.LiveBoard());
+    }
+
+    [Fact]
+    public void The_board_ignores_the_pointer_during_a_battle()
+    {
+        StartWith((0, UnitType.Melee, 0), (1, UnitType.Melee, 0));
+        _game.GMgr.OnBattleButtonClicked();
+        _game.DragCell(0, 1);
+        Assert.Null(_game.Scene.DragDrop.SelectedUnit);
+        Assert.Equal(Board((0, UnitType.Melee, 0), (1, UnitType.Melee, 0)), _game.StoredBoard());
+    }
+
+    [Fact]
+    public void A_new_highest_level_is_recorded_once_and_announces_the_new_unit_once()
+    {
+        var announced = new List<(UnitType, int)>();
+        StartWith((0, UnitType.Ranged, 3), (1, UnitType.Ranged, 3), (2, UnitType.Ranged, 3), (3, UnitType.Ranged, 3));
+        GMgrLinks.ShowNewWeapon = (type, level) => announced.Add((type, level));
+        try
+        {
+            _game.DragCell(0, 1);
+            _game.DragCell(2, 3);
+        }
+        finally { GMgrLinks.ShowNewWeapon = null; }
+        Assert.Equal(new[] { (UnitType.Ranged, 4) }, announced);
+        Assert.Equal((0, 4), (_game.Units.HighestMeleeLevel, _game.Units.HighestRangedLevel));
+        Assert.Equal(4, _game.Store.GetInt(UnitMgr.HighestRangedKey, -1));
+    }
+
+    [Fact]
+    public void During_the_balance_simulation_merges_keep_the_highest_levels_but_still_write_them()
+    {
+        StartWith((0, UnitType.Melee, 5), (1, UnitType.Melee, 5));
+        GMgr.Simulation = true;
+        var announced = 0;
+        GMgrLinks.ShowNewWeapon = (_, _) => announced++;
+        try { _game.DragCell(0, 1); }
+        finally { GMgrLinks.ShowNewWeapon = null; }
+        Assert.Equal(Board((1, UnitType.Melee, 6)), _game.LiveBoard());
+        Assert.Equal(0, announced);
+        Assert.Equal(0, _game.Units.HighestMeleeLevel);
+        Assert.Equal(0, _game.Store.GetInt(UnitMgr.HighestMeleeKey, -1));
+    }
+
+    [Theory]
+    [InlineData(14, false, false)] // a free cell: never stuck
+    [InlineData(15, false, false)] // full, two equal units
+    [InlineData(15, true, true)] // full, all different
+    public void The_board_counts_as_unmergeable_only_when_full_and_without_an_equal_pair(int units, bool allDifferent, bool expected)
+    {
+        for (var i = 0; i < units; i++)
+        {
+            var level = allDifferent ? i % 10 : 0;
+            _game.StoreUnit(i, allDifferent && i >= 10 ? UnitType.Ranged : UnitType.Melee, level);
+        }
+        _game.Start();
+        Assert.Equal(expected, _game.Scene.DragDrop.IsBoardUnmergable());
+        Assert.Equal(units, _game.Scene.DragDrop.GetOccupiedSlotsCount());
+    }
+}
