@@ -23,6 +23,7 @@ public static class GameCommandLine
         root.Validators.Add(options.Validate);
         root.SetAction(result => play(options.Read(result)));
         root.Subcommands.Add(ExportSoundsCommand.Build(Console.Out, Console.Error));
+        root.Subcommands.Add(Simulation.SimulateCommand.Build(Console.Out, Console.Error));
         return root;
     }
 

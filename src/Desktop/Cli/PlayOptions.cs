@@ -25,4 +25,7 @@ public sealed record PlayOptions
 
     /// <summary>--start-level: the level number to start on (developer mode only), or null for the stored one.</summary>
     public int? StartLevel { get; init; }
+
+    /// <summary>How many game seconds pass per real second (the watched balance simulation runs fast).</summary>
+    public float Speed { get; init; } = 1f;
 }

@@ -112,7 +112,7 @@ public sealed class RaylibHost
             UpdatePause();
             ReadInput(area);
             ApplyFrameRate();
-            Engine.Tick(delta);
+            Engine.Tick(delta * _options.Speed);
             if (Engine.IsQuitRequested) break;
 
             Raylib.BeginDrawing();

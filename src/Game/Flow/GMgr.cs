@@ -162,8 +162,15 @@ public sealed class GMgr : SceneSingleton<GMgr>
         AudioManager.Instance?.Play(FxType.GAME_LEVEL_WIN, FxPlayMode.FRAME, 1f, 1.5f);
         VibrationMgr.VibrateTransient(0.2f, 0.2f);
         var levelWon = Storage.LevelTotal.Value - 1;
-        if (levelWon % 4 != 0 || GMgrLinks.ShowCardUpgrade is null) GMgrLinks.ShowLevelCompleted?.Invoke(true);
-        else GMgrLinks.ShowCardUpgrade();
+        // Every fourth won level upgrades a card (never while the balance simulation plays).
+        if (levelWon % 4 != 0 || Simulation)
+        {
+            GMgrLinks.ShowLevelCompleted?.Invoke(true);
+            yield break;
+        }
+        var upgraded = Board.UpgradeMgr.Instance?.UpgradeLowest();
+        if (upgraded is not null && GMgrLinks.ShowCardUpgrade is { } showCard) showCard(upgraded);
+        else GMgrLinks.ShowLevelCompleted?.Invoke(true);
     }
 
     public void FailLevel()
@@ -219,7 +226,7 @@ public sealed class GMgr : SceneSingleton<GMgr>
 
     private static void OfferRateUs()
     {
-        if (Storage.RateUsCompleted.Value) return;
+        if (Storage.RateUsCompleted.Value || Simulation) return;
         var level = Storage.LevelTotal.Value;
         if (level != 3 && !(level >= 5 && level % 4 == 0)) return;
         var day = TimeManager.TimeNow.Day;

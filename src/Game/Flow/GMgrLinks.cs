@@ -14,7 +14,8 @@ public static class GMgrLinks
     public static Action? GenerateNewEnemies;
     public static Action? RestoreEnemies;
     public static Action<bool>? ShowLevelCompleted;
-    public static Action? ShowCardUpgrade;
+    /// <summary>Announces the card just upgraded; that screen opens the level-completed screen when it closes.</summary>
+    public static Action<Board.UpgradeEntry>? ShowCardUpgrade;
     public static Action? ShowRateUs;
     public static Action<UnitType, int>? ShowNewWeapon;
     public static Action? HideBattleHud;

@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using Mergefall.Desktop.Cli;
+using Mergefall.Desktop.Host;
+using Mergefall.Desktop.Storage;
+using Mergefall.Flow;
+using Mergefall.Runtime;
+using Spectre.Console;
+
+namespace Mergefall.Desktop.Simulation;
+
+/// <summary>
+/// Runs the balance simulation: headless at full speed with a fixed step (the default), or in the
+/// window at twenty times real speed. Writes "test.csv" and "test.png" (the chart) into the out folder
+/// and ends with one summary line.
+/// </summary>
+public static class SimulationRunner
+{
+    /// <summary>A fixed step of a tenth of a second: a battle at triple speed advances 0.3 s a frame.</summary>
+    public const float HeadlessStep = 0.1f;
+
+    public const float WindowSpeed = 20f;
+
+    /// <summary>No level takes this long; a run that does is stuck and stops.</summary>
+    private const double MaxGameSecondsPerLevel = 3600;
+
+    public const string ChartFileName = "test.png";
+
+    public static int Run(SimulationOptions options, TextWriter output, TextWriter error)
+    {
+        string outFolder;
+        try
+        {
+            outFolder = DataFolder.Prepare(options.OutDir ?? DataFolder.Resolve(options.DataDir));
+        }
+        catch (DataFolderException e)
+        {
+            error.WriteLine($"mergefall: {e.Message}");
+            return GameCommandLine.UsageErrorExitCode;
+        }
+
+        SqliteKeyValueStore? store = null;
+        try
+        {
+            if (options.DataDir is not null)
+            {
+                var saveFolder = DataFolder.Prepare(options.DataDir);
+                store = SqliteKeyValueStore.Open(DataFolder.SaveFilePath(saveFolder));
+                Prefs.Use(store);
+                Application.PersistentDataPath = saveFolder;
+            }
+            else
+            {
+                // A fresh player each run; the player's own save is never touched.
+                Prefs.Use(new MemoryKeyValueStore());
+                Application.PersistentDataPath = "";
+            }
+        }
+        catch (Exception e) when (e is DataFolderException or IOException)
+        {
+            error.WriteLine($"mergefall: {e.Message}");
+            return GameCommandLine.UsageErrorExitCode;
+        }
+
+        using (store)
+        {
+            var wall = Stopwatch.StartNew();
+            var exit = options.Window ? RunInWindow(options, outFolder, error) : RunHeadless(options, outFolder, output);
+            wall.Stop();
+            var sim = BalanceSimulation.Instance;
+            var rows = sim?.Rows.ToList() ?? [];
+            var attempts = sim?.TotalAttempts ?? 0;
+            var gameSeconds = Time.ScaledTimeExact;
+            Engine.Reset();
+            if (rows.Count > 0)
+            {
+                try { SimulationChart.Write(rows, Path.Combine(outFolder, ChartFileName)); }
+                catch (Exception e) { error.WriteLine($"mergefall: the chart could not be drawn: {e.Message}"); }
+            }
+            var speed = wall.Elapsed.TotalSeconds > 0 ? gameSeconds / wall.Elapsed.TotalSeconds : 0;
+            output.WriteLine($"simulated {rows.Count} of {options.Levels} levels in {attempts} battles: " +
+                             $"{gameSeconds:0} s of game time in {wall.Elapsed.TotalSeconds:0.0} s ({speed:0}x); " +
+                             $"{Path.Combine(outFolder, SimulationRow.FileName)}");
+            return rows.Count == options.Levels ? exit : Math.Max(exit, 1);
+        }
+    }
+
+    private static int RunHeadless(SimulationOptions options, string outFolder, TextWriter output)
+    {
+        Engine.Reset();
+        var host = new HeadlessHost(HeadlessStep);
+        SimulationSetup.Prepare(options, outFolder, withSounds: false);
+        SimulationSetup.LoadScene();
+        var limit = MaxGameSecondsPerLevel * options.Levels;
+        var wall = Stopwatch.StartNew();
+        void Loop(Action<int, double> report)
+        {
+            var lastReport = -1.0;
+            while (BalanceSimulation.Instance is { IsFinished: false } && Time.ScaledTimeExact < limit)
+            {
+                host.Step();
+                var now = wall.Elapsed.TotalSeconds;
+                if (now - lastReport < 0.1) continue;
+                lastReport = now;
+                report(BalanceSimulation.Instance?.Rows.Count ?? 0, now > 0 ? Time.ScaledTimeExact / now : 0);
+            }
+            report(BalanceSimulation.Instance?.Rows.Count ?? 0, wall.Elapsed.TotalSeconds > 0 ? Time.ScaledTimeExact / wall.Elapsed.TotalSeconds : 0);
+        }
+
+        if (AnsiConsole.Profile.Capabilities.Interactive && ReferenceEquals(output, Console.Out))
+        {
+            AnsiConsole.Progress()
+                .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn())
+                .Start(ctx =>
+                {
+                    var task = ctx.AddTask("level 1", maxValue: options.Levels);
+                    Loop((done, speed) =>
+                    {
+                        task.Value = done;
+                        task.Description = $"level {Math.Min(done + 1, options.Levels)}/{options.Levels} · {speed:0}x";
+                    });
+                });
+        }
+        else
+        {
+            var lastDone = -1;
+            Loop((done, speed) =>
+            {
+                if (done == lastDone) return;
+                lastDone = done;
+                output.WriteLine($"level {done}/{options.Levels} done · {speed:0}x");
+            });
+        }
+        return BalanceSimulation.Instance is { IsFinished: true } ? 0 : 1;
+    }
+
+    private static int RunInWindow(SimulationOptions options, string outFolder, TextWriter error)
+    {
+        var play = new PlayOptions { Speed = WindowSpeed, DataDir = options.DataDir };
+        var host = new RaylibHost(play);
+        var code = host.Run(() =>
+        {
+            SimulationSetup.Prepare(options, outFolder, withSounds: false);
+            SimulationSetup.LoadScene();
+            Engine.AddHook(EnginePhase.FrameEnd, QuitWhenFinished);
+        }, () => [new UiLayer()]);
+        Engine.RemoveHook(EnginePhase.FrameEnd, QuitWhenFinished);
+        return code;
+    }
+
+    private static void QuitWhenFinished()
+    {
+        if (BalanceSimulation.Instance is { IsFinished: true }) Engine.Quit();
+    }
+}
