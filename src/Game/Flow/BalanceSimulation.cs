@@ -74,7 +74,7 @@ public sealed class BalanceSimulation : SceneSingleton<BalanceSimulation>
     {
         if (IsFinished) return;
         FinishPendingRow();
-        StartCoroutine(PlayPreparation());
+        if (!IsFinished) StartCoroutine(PlayPreparation());
     }
 
     private IEnumerator PlayPreparation()
@@ -101,9 +101,13 @@ public sealed class BalanceSimulation : SceneSingleton<BalanceSimulation>
                 _bought++;
                 BackpackMgr.Instance?.ToggleBackpack(false);
             }
-            else if (board.IsBoardUnmergable() && HasWeakUnit(units))
+            else if (board.IsBoardUnmergable() && HasWeakUnit(units) && PurchaseMgr.Instance is { } purchase)
             {
+                // Paid and counted like a purchase, so the price rises as it would.
                 Storage.Money -= button.BuyCost;
+                if (button.ButtonType == SpawnPawnButtonType.MEELE) purchase.MeleeBought.Increase(1);
+                else purchase.RangedBought.Increase(1);
+                SpawnPawn.RaiseUpgradeBought();
                 units.ReplaceWeakestUnit();
                 _bought++;
             }
