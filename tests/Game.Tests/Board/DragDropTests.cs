@@ -121,7 +121,7 @@ public sealed class DragDropTests : IDisposable
     public void A_touch_on_an_enemy_selects_nothing_and_moves_nothing()
     {
         StartWith((0, UnitType.Melee, 1));
-        var enemy = Assert.Single(_game.Scene.Practice.Enemies);
+        var enemy = _game.EnemyUnits()[0];
         var at = enemy.Transform.Position;
         _game.PointerDown(GameHarness.ScreenPoint(at + new System.Numerics.Vector3(0f, 0.5f, 0f)));
         Assert.Null(_game.Scene.DragDrop.SelectedUnit);

@@ -70,13 +70,17 @@ public sealed class GameLoopTests : IDisposable
         _game.StoreUnit(7, UnitType.Ranged, 2);
         _game.Start();
         var before = _game.LiveBoard();
-        Assert.NotEmpty(_game.Scene.Practice.Enemies);
+        Assert.NotEmpty(_game.EnemyUnits());
 
-        _game.Press(_game.Scene.Hud.Hud.battleButton!);
+        _game.Press(_game.Scene.Ui.Ui.battleButton!);
         Assert.True(_game.GMgr.IsDuringFight);
         Assert.All(_game.Units.Slots, slot => Assert.True(slot.IsEmpty));
         Assert.True(_game.Host.RunUntil(() => !_game.GMgr.IsDuringFight, maxFrames: 60 * 120), "the battle was not decided within two minutes");
         var attempts = Storage.LevelAttempts.Value;
+        // The reward screen waits for the player: after its two seconds, "No, thanks".
+        Assert.True(_game.Host.RunUntil(() => Engine.FindObjectOfType<Mergefall.Rewards.LevelCompletedDialog>() is not null, maxFrames: 60 * 5), "no reward screen");
+        _game.Host.RunFor(3f);
+        Engine.FindObjectOfType<Mergefall.Rewards.LevelCompletedDialog>()!.NoThanksClicked();
         Assert.True(_game.Host.RunUntil(() => _game.Units.GetTotalLevel() > 0, maxFrames: 60 * 10), "the next level did not start");
         _game.Settle();
 
@@ -91,7 +95,7 @@ public sealed class GameLoopTests : IDisposable
         }
         // Nothing of the last battle stays on the field: the board's units and a fresh enemy line only.
         var onField = Engine.FindObjectsOfType<Mergefall.Battle.UnitController>().Count(u => !u.IsDestroyRequested);
-        Assert.Equal(before.Count + _game.Scene.Practice.Enemies.Count, onField);
+        Assert.Equal(before.Count + _game.EnemyUnits().Count, onField);
     }
 
     [Theory]

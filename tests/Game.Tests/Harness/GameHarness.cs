@@ -77,6 +77,15 @@ public sealed class GameHarness : IDisposable
         return this;
     }
 
+    private static Mergefall.Content.Hud.HudLayout.Built HudParts(Mergefall.UI.UIMgr ui)
+    {
+        T One<T>() where T : class => Engine.FindObjectOfType<T>(includeInactive: true)
+            ?? throw new InvalidOperationException($"the game scene has no {typeof(T).Name}");
+        return new Mergefall.Content.Hud.HudLayout.Built(ui, One<Mergefall.Rewards.MoneyMgr>(), One<Mergefall.Rewards.MoneyText>(),
+            One<Mergefall.Rewards.ProgressionPanel>(), One<Mergefall.Startup.ScreenLoadTransition>(),
+            (ui.upgradeButtonsParent as Mergefall.Runtime.UI.RectTransform)!, (ui.gameUI?.Transform as Mergefall.Runtime.UI.RectTransform)!);
+    }
+
     private static GameScene.Built FindScene()
     {
         T One<T>() where T : class => Engine.FindObjectOfType<T>(includeInactive: true)
@@ -87,8 +96,12 @@ public sealed class GameHarness : IDisposable
         var hudParts = new BoardHudLayout.Built(hud, pawns.First(p => p.ButtonType == SpawnPawnButtonType.MEELE),
             pawns.First(p => p.ButtonType == SpawnPawnButtonType.RANGED), backpack.backpackGob!, backpack.entries);
         return new GameScene.Built(One<GMgr>(), One<UnitMgr>(), One<DragDrop>(), One<PurchaseMgr>(), One<UpgradeMgr>(),
-            backpack, hudParts, One<PracticeOpponents>(), null!);
+            backpack, hudParts, HudParts(One<Mergefall.UI.UIMgr>()), null!, One<Mergefall.Battle.Enemies.EnemyMgr>(), One<Mergefall.Content.Themes.ThemeChanger>());
     }
+
+    /// <summary>The enemy units standing on the field now.</summary>
+    public List<Mergefall.Battle.UnitController> EnemyUnits() =>
+        Engine.FindObjectsOfType<Mergefall.Battle.UnitController>().Where(u => !u.PlayerSide && !u.IsDestroyRequested && !u.IsDead).ToList();
 
     /// <summary>Quits and starts the game again on the same store: the scene is destroyed (leak-checked) and built anew.</summary>
     public GameHarness Restart(bool settle = true)

@@ -55,6 +55,16 @@ public sealed class BoardHud : Behaviour
         _subscribed = false;
     }
 
+    /// <summary>When the game HUD carries the level title, coins and battle button, the board's own ones go.</summary>
+    public void HideOwnTopBarAndBattleButton()
+    {
+        levelText?.GameObject.SetActive(false);
+        moneyText?.Transform.Parent?.GameObject.SetActive(false);
+        battleButton?.GameObject.SetActive(false);
+        levelText = null;
+        moneyText = null;
+    }
+
     private Vector3 BackpackButtonPosition() => backpackButton?.Transform.Position ?? Vector3.Zero;
 
     private void OnLevelLoaded()

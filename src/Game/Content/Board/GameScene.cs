@@ -1,6 +1,9 @@
 using System.Numerics;
+using Mergefall.Battle.Enemies;
 using Mergefall.Board;
+using Mergefall.Content.Themes;
 using Mergefall.Content.Battlefield;
+using Mergefall.Content.Hud;
 using Mergefall.Content.Ui;
 using Mergefall.Content.Units;
 using Mergefall.Flow;
@@ -16,7 +19,7 @@ namespace Mergefall.Content.Board;
 /// <summary>
 /// The game scene ("MainScene"): the battlefield, the screen (controls, HUD and dialog canvases), the
 /// game manager and its helpers, the battle systems, the board with its registry, drag-and-drop,
-/// purchase, card and backpack managers, the board's HUD and the practice opponents.
+/// purchase, card and backpack managers, the HUD, the enemy board and the battlefield themes.
 /// Build order matters for the level events: cells subscribe before the buy buttons, which must see
 /// the restored board when they refresh at level start.
 /// </summary>
@@ -72,17 +75,26 @@ public static class GameScene
         cards.Upgrades = BoardBalance.Cards();
 
         var hud = BoardHudLayout.Build(screen.Hud);
+        var ui = HudLayout.Build(screen.Hud);
+        ui.Ui.AddUpgradeButton(hud.Melee);
+        ui.Ui.AddUpgradeButton(hud.Ranged);
+        // The game HUD shows the level title, the coins and the battle button; the board keeps its backpack.
+        hud.Hud.HideOwnTopBarAndBattleButton();
         var backpack = boardSystems.AddComponent<BackpackMgr>();
         backpack.backpackGob = hud.BackpackPanel;
         backpack.entries = hud.Compartments;
 
-        var practice = new GameObject("PracticeOpponents").AddComponent<PracticeOpponents>();
-        return new Built(gmgr, units, dragDrop, purchase, cards, backpack, hud, practice, screen);
+        // The enemy board loads its stored army in its first frame, after the board was restored.
+        var enemies = EnemyMgr.AddTo(null);
+        var themes = ThemeChanger.AddTo(null);
+        ThemeChanger.HidePlaceholderScenery(board.Root);
+        return new Built(gmgr, units, dragDrop, purchase, cards, backpack, hud, ui, screen, enemies, themes);
     }
 
     /// <summary>The scene's main parts, for tools and tests that drive it.</summary>
     public sealed record Built(GMgr GMgr, UnitMgr Units, DragDrop DragDrop, PurchaseMgr Purchase, UpgradeMgr Cards,
-        BackpackMgr Backpack, BoardHudLayout.Built Hud, PracticeOpponents Practice, GameCanvas Screen);
+        BackpackMgr Backpack, BoardHudLayout.Built Hud, HudLayout.Built Ui, GameCanvas Screen,
+        EnemyMgr Enemies, ThemeChanger Themes);
 
     private static readonly Lazy<AudioClip[]> Clips = new(() =>
         Sounds.SoundLibrary.EffectTypes.Select(type => Sounds.SoundLibrary.Build(type).ToAudioClip()).ToArray());

@@ -1,0 +1,56 @@
+using Mergefall.Flow;
+using Mergefall.Persistence;
+using Mergefall.Runtime;
+using Mergefall.Runtime.Tweening;
+using Mergefall.Startup;
+
+namespace Mergefall.Rewards;
+
+/// <summary>
+/// The change from the reward screen to the next level (the same one after a loss): the screen is
+/// covered, the game manager prepares the level while the reward screen goes away, the cover lifts,
+/// and then, if three keys are waiting, the chests open. The reward screen is gone before this ends,
+/// so the timeline belongs to the screen transition (or, without one, to the game manager).
+/// </summary>
+public static class NextLevelTransition
+{
+    /// <summary>Seconds from the start to the level load (and the hide of the reward screen).</summary>
+    public const float LoadAt = 0.1f;
+
+    /// <summary>Seconds from the start to the lift of the cover.</summary>
+    public const float UncoverAt = 0.3f;
+
+    /// <summary>Keys beyond this number open the chests.</summary>
+    public const int KeysForChests = 2;
+
+    public static void Run(bool playerWon, Action hideRewardScreen)
+    {
+        var transition = ScreenLoadTransition.Instance;
+        var owner = (object?)transition ?? GMgr.Instance;
+        if (owner is null)
+        {
+            Log.Error("the reward screen closed in a scene without a game manager; no next level can be prepared");
+            hideRewardScreen();
+            return;
+        }
+        var steps = Tweens.Sequence().SetTarget(owner);
+        steps.InsertCallback(0f, () => transition?.Show());
+        steps.InsertCallback(LoadAt, () =>
+        {
+            GMgr.Instance?.StartLoadLevel(0f, playerWon);
+            hideRewardScreen();
+        });
+        steps.InsertCallback(UncoverAt, () =>
+        {
+            transition?.Hide();
+            OpenChestsWhenKeysAreFull();
+        });
+    }
+
+    private static void OpenChestsWhenKeysAreFull()
+    {
+        if (Storage.Keys <= KeysForChests) return;
+        Storage.Keys = 0;
+        RewardsLinks.ShowChests?.Invoke();
+    }
+}

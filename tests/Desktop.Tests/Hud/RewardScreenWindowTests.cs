@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Mergefall.Content.Hud;
+using Mergefall.Desktop.Storage;
+using Mergefall.Desktop.Tests.Window;
+using GameStorage = Mergefall.Persistence.Storage;
+using Mergefall.Rewards;
+using RlColor = Raylib_cs.Color;
+
+namespace Mergefall.Desktop.Tests.Hud;
+
+/// <summary>
+/// The real game in a virtual window, played with real mouse events from a fresh save: the first
+/// level starts with its one dragon, the battle button is clicked with xdotool, the armies fight it
+/// out, and the reward screen comes up and waits for the player. The picture taken when the game
+/// quits shows that screen: its ribbon, the multiplier dial and the offer button where the layout
+/// puts them; the save holds the decided battle.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class RewardScreenWindowTests : IDisposable
+{
+    private const int WindowWidth = 540;
+    private const int WindowHeight = 960;
+    private const int Frames = 1500;
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "mergefall-tests", Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    /// <summary>A point of the 1080×1920 canvas layout (from its centre, y up) in window pixels (from the top-left).</summary>
+    private static Vector2 InWindow(Vector2 canvas)
+    {
+        var scale = WindowHeight / 1920f;
+        return new Vector2(WindowWidth / 2f + canvas.X * scale, WindowHeight / 2f - canvas.Y * scale);
+    }
+
+    [Fact]
+    public void Clicking_battle_on_level_one_plays_the_fight_and_brings_up_the_reward_screen()
+    {
+        Assert.True(DesktopProcess.XvfbRunPath is not null, DesktopProcess.XvfbMissing);
+        var dataDir = Path.Combine(_folder, "data");
+        var savePath = DataFolder.SaveFilePath(DataFolder.Prepare(dataDir));
+        var screenshot = Path.Combine(_folder, "reward.png");
+        var log = Path.Combine(_folder, "game.log");
+
+        var result = RunAndClick(dataDir, screenshot, log, InWindow(HudLayout.BattleButtonPosition));
+        var gameLog = File.Exists(log) ? File.ReadAllText(log) : "";
+        Assert.True(result.ExitCode == 0, $"the game ended with {result.ExitCode}:\n{result.Output}\n{gameLog}");
+        Assert.Contains("MoneyCollectedthisRouns: ", gameLog);
+        var won = !gameLog.Contains("Done: ", StringComparison.Ordinal);
+
+        using (var saved = SqliteKeyValueStore.Open(savePath))
+        {
+            Assert.Equal(1, saved.GetInt(GameStorage.LevelAttempts.propertyName, 0));
+            Assert.Equal(won ? 2 : 1, saved.GetInt(GameStorage.LevelTotal.propertyName, 1));
+        }
+
+        var image = ScreenshotImage.Load(screenshot);
+        Assert.Equal((WindowWidth, WindowHeight), (image.Width, image.Height));
+        var panel = LevelCompletedDialogLayout.PanelPosition;
+        // Below the title, on the ribbon itself.
+        var ribbon = Pixel(image, panel + LevelCompletedDialogLayout.RibbonOffset - new Vector2(0f, 60f));
+        if (won) Assert.True(IsGold(ribbon), $"the ribbon of a won level should be gold, not {ribbon}");
+        else Assert.True(IsSlate(ribbon), $"the ribbon of a lost level should be slate blue, not {ribbon}");
+        var five = Pixel(image, panel + LevelCompletedDialogLayout.DialOffset + new Vector2(-(XCoinsDial.InnerLimit - 20f), 0f));
+        Assert.True(five.R > 180 && five.G < 110 && five.B < 110, $"the ×5 zone in the dial's middle should be red, not {five}");
+        var offer = Pixel(image, panel + LevelCompletedDialogLayout.OfferOffset + new Vector2(LevelCompletedDialogLayout.OfferSize.X / 2f - 40f, 0f));
+        Assert.True(offer.G > 150 && offer.G > offer.R + 60 && offer.G > offer.B + 60, $"the offer button should be green, not {offer}");
+    }
+
+    private static RlColor Pixel(ScreenshotImage image, Vector2 canvas)
+    {
+        var p = InWindow(canvas);
+        return image[(int)p.X, (int)p.Y];
+    }
+
+    private static bool IsGold(RlColor c) => c.R > 200 && c.G is > 120 and < 215 && c.B < 100;
+
+    private static bool IsSlate(RlColor c) => c.B > c.R && c.B > 110 && c.R is > 70 and < 160;
+
+    /// <summary>
+    /// Starts the game under xvfb-run beside a script that waits for the first level, lets its dragon
+    /// land, then clicks at <paramref name="at"/>; the game quits by itself after <see cref="Frames"/> frames.
+    /// </summary>
+    private static (int ExitCode, string Output) RunAndClick(string dataDir, string screenshot, string log, Vector2 at)
+    {
+        static string I(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+        var script = $$"""
+            set -u
+            "$GAME_HOST" "$GAME_DLL" --data-dir "$DATA_DIR" --frames {{Frames}} --screenshot "$SHOT" > "$GAME_LOG" 2>&1 &
+            game=$!
+            wid=""
+            for i in $(seq 1 600); do
+              wid=$(xdotool search --onlyvisible --name '^Mergefall$' 2>/dev/null | head -n 1)
+              if [ -n "$wid" ] && grep -q 'Before Level Start' "$GAME_LOG"; then break; fi
+              sleep 0.1
+            done
+            [ -n "$wid" ] || { echo "no game window"; kill $game; exit 3; }
+            sleep 1.5
+            xdotool mousemove --window "$wid" {{I(at.X)}} {{I(at.Y)}}; sleep 0.1
+            xdotool mousedown 1; sleep 0.1
+            xdotool mouseup 1
+            wait $game
+            """;
+        var start = new ProcessStartInfo(DesktopProcess.XvfbRunPath!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { "-a", "-s", DesktopProcess.XvfbScreen, "bash", "-c", script }) start.ArgumentList.Add(arg);
+        start.Environment["GAME_HOST"] = DotnetHost();
+        start.Environment["GAME_DLL"] = DesktopProcess.DllPath;
+        start.Environment["DATA_DIR"] = dataDir;
+        start.Environment["SHOT"] = screenshot;
+        start.Environment["GAME_LOG"] = log;
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start xvfb-run");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the game with the scripted click did not end within 3 minutes");
+        }
+        process.WaitForExit();
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host)
+            ? host
+            : Path.Combine(Path.GetDirectoryName(Environment.ProcessPath) ?? "", "dotnet") is var beside && File.Exists(beside) ? beside : "dotnet";
+}
