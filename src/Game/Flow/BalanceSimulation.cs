@@ -54,6 +54,7 @@ public sealed class BalanceSimulation : SceneSingleton<BalanceSimulation>
         _battleEnd = OnBattleEnd;
         GMgr.OnLevelStart += _levelStart;
         GMgr.OnBattleEnd += _battleEnd;
+        Rewards.RewardsLinks.MoneyAfterLevelComplete = RecordMoneyAfterLevel;
     }
 
     protected override void OnDestroy()
@@ -62,6 +63,7 @@ public sealed class BalanceSimulation : SceneSingleton<BalanceSimulation>
         if (_battleEnd is not null) GMgr.OnBattleEnd -= _battleEnd;
         _levelStart = null;
         _battleEnd = null;
+        if (IsRegisteredInstance) Rewards.RewardsLinks.MoneyAfterLevelComplete = null;
     }
 
     /// <summary>The reward screen tells the money it left the player with (it declines by itself).</summary>
