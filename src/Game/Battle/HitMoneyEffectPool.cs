@@ -11,8 +11,10 @@ namespace Mergefall.Battle;
 /// The coins a blow paid, floating over the enemy for two seconds: it pops up, arcs sideways and
 /// down, fades at one second and goes back to the game pool. The object moves in the world; its
 /// number is a text of the <see cref="BattleOverlay"/> drawn at the object's screen point (a flat
-/// screen text always faces the player). It animates itself each frame rather than through tween
-/// objects, so a number allocates nothing once the text of its amount is known.
+/// screen text always faces the player), over a dark copy a little down and right as its shadow: two
+/// text draws, where an outline would take nine, and there may be dozens of numbers in the air. It
+/// animates itself each frame rather than through tween objects, so a number allocates nothing once
+/// the text of its amount is known.
 /// </summary>
 public sealed class HitMoneyEffectPool : PoolableObject
 {
@@ -24,7 +26,7 @@ public sealed class HitMoneyEffectPool : PoolableObject
     public const float FadeTime = 0.125f;
 
     /// <summary>Text size in canvas units at the object's full scale of 1.</summary>
-    public const float FontSizeAtScaleOne = 66f;
+    public const float FontSizeAtScaleOne = 56f;
 
     private const int TextCacheLimit = 4096;
     private static readonly Dictionary<long, string> TextCache = new();
@@ -38,42 +40,64 @@ public sealed class HitMoneyEffectPool : PoolableObject
     public AnimationCurve? FadeCurve;
     public Color textColor = Color.White;
 
+    /// <summary>Offset of the shadow from the number, in canvas units at full scale.</summary>
+    public static readonly Vector2 ShadowOffset = new(4f, -5f);
+
+    public Color shadowColor = new(0.32f, 0.17f, 0.02f);
+
     private GameObject? _element;
+    private GameObject? _shadowElement;
     private CanvasGroup? _group;
+    private CanvasGroup? _shadowGroup;
+    private Text? _shadow;
     private float _drop, _duration, _shift, _age;
     private Vector3 _start;
     private bool _running;
 
     protected override void Awake()
     {
-        _element = new GameObject("Coins", new RectTransform());
-        var rt = (RectTransform)_element.Transform;
-        rt.SetParent(BattleOverlay.Root, worldPositionStays: false);
-        rt.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(420f, 120f));
-        _group = _element.AddComponent<CanvasGroup>();
-        _group.BlocksRaycasts = false;
-        _group.Interactable = false;
-        text ??= _element.AddComponent<Text>();
-        text.RaycastTarget = false;
-        text.Wrap = false;
-        text.FontSize = FontSizeAtScaleOne;
-        text.Color = textColor;
-        text.OutlineColor = new Color(0.35f, 0.2f, 0.02f);
-        text.OutlineWidth = 4f;
+        // The shadow is made first so that it draws under the number; neither has children, so
+        // showing and hiding them allocates nothing.
+        (_shadowElement, _shadowGroup, _shadow) = MakeText("CoinsShadow", shadowColor);
+        (_element, _group, var made) = MakeText("Coins", textColor);
+        text ??= made;
         textColor = text.Color;
     }
 
-    protected override void OnEnable() => _element?.SetActive(true);
+    private static (GameObject, CanvasGroup, Text) MakeText(string name, Color color)
+    {
+        var go = new GameObject(name, new RectTransform());
+        var rt = (RectTransform)go.Transform;
+        rt.SetParent(BattleOverlay.Root, worldPositionStays: false);
+        rt.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(420f, 120f));
+        var group = go.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        var label = go.AddComponent<Text>();
+        label.RaycastTarget = false;
+        label.Wrap = false;
+        label.FontSize = FontSizeAtScaleOne;
+        label.Color = color;
+        return (go, group, label);
+    }
+
+    protected override void OnEnable()
+    {
+        _shadowElement?.SetActive(true);
+        _element?.SetActive(true);
+    }
 
     protected override void OnDisable()
     {
+        if (_shadowElement is { IsDestroyed: false }) _shadowElement.SetActive(false);
         if (_element is { IsDestroyed: false }) _element.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
+        if (_shadowElement is not null) GameObject.Destroy(_shadowElement);
         if (_element is not null) GameObject.Destroy(_element);
-        _element = null;
+        _element = _shadowElement = null;
     }
 
     /// <summary>
@@ -85,12 +109,14 @@ public sealed class HitMoneyEffectPool : PoolableObject
     {
         timeRemaining = LifeTime;
         Transform.LocalScale = Vector3.Zero;
+        var shown = CoinText(Value);
         if (text is not null)
         {
             text.Color = textColor;
-            text.Value = CoinText(Value);
+            text.Value = shown;
         }
-        if (_group is not null) _group.Alpha = 1f;
+        if (_shadow is not null) _shadow.Value = shown;
+        SetAlpha(1f);
         _drop = GameRandom.Range(1.7f, 2.5f);
         _duration = GameRandom.Range(1f, 1.5f);
         _shift = GameRandom.Range(-1f, 1f);
@@ -129,15 +155,26 @@ public sealed class HitMoneyEffectPool : PoolableObject
         var y = _start.Y - _drop * (YCurve?.Evaluate(move) ?? move);
         var x = _start.X + _shift * (XCurve?.Evaluate(move) ?? move);
         Transform.Position = new Vector3(x, y, _start.Z);
-        if (_group is not null) _group.Alpha = 1f - Math.Clamp((_age - FadeAt) / FadeTime, 0f, 1f);
+        SetAlpha(1f - Math.Clamp((_age - FadeAt) / FadeTime, 0f, 1f));
+    }
+
+    private void SetAlpha(float alpha)
+    {
+        if (_group is not null) _group.Alpha = alpha;
+        if (_shadowGroup is not null) _shadowGroup.Alpha = alpha;
     }
 
     private void Follow()
     {
         if (_element is null || Camera.Main is not { } camera) return;
         var screen = camera.WorldToScreenPoint(Transform.Position);
+        var scale = new Vector3(Transform.LocalScale.X);
         _element.Transform.Position = new Vector3(screen.X, screen.Y, 0f);
-        _element.Transform.LocalScale = new Vector3(Transform.LocalScale.X);
+        _element.Transform.LocalScale = scale;
+        if (_shadowElement is null) return;
+        var offset = ShadowOffset * scale.X * BattleOverlay.Root.LossyScale.X;
+        _shadowElement.Transform.Position = new Vector3(screen.X + offset.X, screen.Y + offset.Y, 0f);
+        _shadowElement.Transform.LocalScale = scale;
     }
 
     public override void OnDespawned() => _running = false;

@@ -6,6 +6,9 @@ namespace Mergefall.Runtime.Haptics;
 /// </summary>
 public sealed class RecordingHaptics : IHapticsBackend
 {
+    /// <summary>How many of the latest requests are kept (a long run makes many).</summary>
+    public const int Kept = 256;
+
     public List<string> Requests { get; } = new();
 
     public bool LogRequests { get; set; }
@@ -17,6 +20,7 @@ public sealed class RecordingHaptics : IHapticsBackend
 
     private void Record(string what)
     {
+        if (Requests.Count >= Kept) Requests.RemoveRange(0, Requests.Count - Kept + 1);
         Requests.Add(what);
         if (LogRequests) Log.Info(what);
     }

@@ -25,7 +25,6 @@ public sealed class UnitStatsTests : IDisposable
         Assert.Equal(startHealth, unit.StartHealth, 3);
         Assert.Equal(hitPoints, unit.Health.MaxHP, 3);
         Assert.Equal(hitPoints, unit.Health.CurrentHP, 3);
-        BattleLinks.UpgradeLevel = null;
     }
 
     [Fact]
@@ -39,7 +38,6 @@ public sealed class UnitStatsTests : IDisposable
         Assert.Equal(UnitBalance.EnemyRangedDamage.Value * 4f, enemy.Damage, 4);
         var ally = _field.Archer(2, playerSide: true);
         Assert.Equal(UnitBalance.PlayerRangedDamage.Value * 4f + 0.6f, ally.Damage, 4);
-        BattleLinks.UpgradeLevel = null;
     }
 
     [Fact]
@@ -59,7 +57,6 @@ public sealed class UnitStatsTests : IDisposable
         Assert.Equal(damageBefore + 0.3f, before - enemy.Health.CurrentHP, 3);
         Assert.Equal(lifeBefore, old.Health.MaxHP);
         Assert.Equal(lifeBefore + 0.3f * 1.4f, _field.Dragon(1, playerSide: true, x: 3f).Health.MaxHP, 3);
-        BattleLinks.UpgradeLevel = null;
     }
 
     [Fact]

@@ -90,7 +90,8 @@ public sealed class GameLoopTests : IDisposable
         foreach (var slot in _game.Units.Slots.Where(s => !s.IsEmpty))
         {
             var unit = slot.OccupyingUnit!;
-            Assert.All(unit.Renderers, r => Assert.True(r.IsDrawn, $"{unit.Name} on cell {slot.ID} is not drawn"));
+            // Every part on show is drawn (the helmet skins not chosen stay hidden).
+            Assert.All(unit.Renderers.Where(r => r.GameObject.ActiveInHierarchy), r => Assert.True(r.IsDrawn, $"{unit.Name} on cell {slot.ID} is not drawn"));
             Assert.Equal(slot.Transform.Position, unit.Transform.Position);
         }
         // Nothing of the last battle stays on the field: the board's units and a fresh enemy line only.

@@ -11,7 +11,8 @@ public sealed class HelmetSkinTests
 {
     private static HelmetSkin Dress(EnemyField field, UnitType type, int level)
     {
-        var unit = field.Battle.Spawn(type, level, playerSide: true)!;
+        // An enemy model: the player's templates wear a skin of their own already.
+        var unit = field.Battle.Spawn(type, level, playerSide: false)!;
         unit.Initialize(null);
         var skin = unit.GameObject.AddComponent<HelmetSkin>();
         field.Host.Step();
@@ -58,14 +59,16 @@ public sealed class HelmetSkinTests
     public void ADestroyedUnitStopsListeningAndARestartedSkinNeverListensTwice()
     {
         using var field = new EnemyField();
+        field.Host.Step(3); // the first level starts and the starting dragon puts on its own helmet
+        var others = Listeners();
         var first = Dress(field, UnitType.Melee, 0);
         var second = Dress(field, UnitType.Ranged, 0);
-        Assert.Equal(2, Listeners());
+        Assert.Equal(others + 2, Listeners());
 
         GameObject.Destroy(first.GameObject);
-        Assert.Equal(1, Listeners());
+        Assert.Equal(others + 1, Listeners());
         GameObject.Destroy(second.GameObject);
-        Assert.Empty(EnemyField.LiveStaticEvents(typeof(Storage)));
+        Assert.Equal(others, Listeners());
     }
 
     private static int Listeners()

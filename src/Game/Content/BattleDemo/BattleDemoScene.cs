@@ -35,12 +35,6 @@ public static class BattleDemoScene
             throw new ArgumentOutOfRangeException(nameof(unitsPerSide), unitsPerSide, $"a demo army has 1 to {MaxUnitsPerSide} units");
         Prefs.Use(new MemoryKeyValueStore());
         Storage.LevelTotal.Value = DemoLevel;
-        if (Environment.GetEnvironmentVariable("MF_GALLERY") is { } g)
-        {
-            var parts = g.Split(',');
-            ModelGallery.Build(int.Parse(parts[0]), float.Parse(parts[1]), float.Parse(parts[2]));
-            return null!;
-        }
 
         var camera = BattlefieldScene.BuildEnvironment();
         NavMesh.SetBounds(new Vector2(-5.2f, -6f), new Vector2(5.2f, 13f));

@@ -21,7 +21,7 @@ public static class ArcherModel
 
     public const float Height = 1.34f;
 
-    public static Mesh BuildBody(UnitLook look)
+    public static Mesh BuildBody(UnitLook look, bool battle = false)
     {
         var b = new MeshBuilder();
         var g = Matrix4x4.CreateScale(look.Scale);
@@ -33,52 +33,52 @@ public static class ArcherModel
 
         foreach (var x in new[] { 0.1f, -0.1f })
             b.AddBox(At(V(0.15f, 0.28f, 0.17f), V(x, 0.14f, 0f)) * g, UnitPalette.Boots);
-        b.AddCylinder(At(V(0.5f, 0.46f, 0.42f), V(0f, 0.5f, 0f)) * g, tunic, segments: 6, topRadius: 0.36f);
-        b.AddSphere(At(V(0.44f, 0.3f, 0.38f), V(0f, 0.76f, 0f)) * g, main, segments: 6, rings: 3);
+        b.AddCylinder(At(V(0.5f, 0.46f, 0.42f), V(0f, 0.5f, 0f)) * g, tunic, segments: Segments(6, battle), topRadius: 0.36f);
+        b.AddSphere(At(V(0.44f, 0.3f, 0.38f), V(0f, 0.76f, 0f)) * g, main, segments: Segments(6, battle), rings: Rings(3, battle));
         foreach (var x in new[] { 0.22f })
             b.AddBox(At(V(0.11f, 0.3f, 0.12f), V(x, 0.62f, 0.04f), V(0f, 0f, 8f)) * g, main);
 
         // Head in its hood; the face shows to the front.
-        b.AddSphere(At(V(0.34f, 0.34f, 0.34f), V(0f, 0.99f, 0.04f)) * g, UnitPalette.Skin, segments: 6, rings: 4);
-        b.AddSphere(At(V(0.43f, 0.42f, 0.42f), V(0f, 1.03f, -0.05f)) * g, hood, segments: 6, rings: 4);
-        b.AddCone(At(V(0.2f, 0.32f, 0.2f), V(0f, 1.18f, -0.2f), V(-52f, 0f, 0f)) * g, hood, segments: 5);
+        b.AddSphere(At(V(0.34f, 0.34f, 0.34f), V(0f, 0.99f, 0.04f)) * g, UnitPalette.Skin, segments: Segments(6, battle), rings: Rings(4, battle));
+        b.AddSphere(At(V(0.43f, 0.42f, 0.42f), V(0f, 1.03f, -0.05f)) * g, hood, segments: Segments(6, battle), rings: Rings(4, battle));
+        b.AddCone(At(V(0.2f, 0.32f, 0.2f), V(0f, 1.18f, -0.2f), V(-52f, 0f, 0f)) * g, hood, segments: Segments(5, battle));
         foreach (var x in new[] { 0.07f, -0.07f })
             b.AddBox(At(V(0.055f, 0.075f, 0.03f), V(x, 1.0f, 0.205f)) * g, look.GlowingEyes ? look.EyeGlow : UnitPalette.Pupil);
 
-        AddQuiver(b, g, V(0.11f, 0.74f, -0.26f), 20f);
-        if (level >= 7) AddQuiver(b, g, V(-0.11f, 0.72f, -0.26f), -18f);
+        AddQuiver(b, g, V(0.11f, 0.74f, -0.26f), 20f, battle);
+        if (level >= 7) AddQuiver(b, g, V(-0.11f, 0.72f, -0.26f), -18f, battle);
 
         if (level >= 1)
         {
-            b.AddCylinder(At(V(0.47f, 0.07f, 0.4f), V(0f, 0.44f, 0f)) * g, UnitPalette.Leather, segments: 6);
+            b.AddCylinder(At(V(0.47f, 0.07f, 0.4f), V(0f, 0.44f, 0f)) * g, UnitPalette.Leather, segments: Segments(6, battle));
             b.AddBox(At(V(0.09f, 0.08f, 0.04f), V(0f, 0.44f, 0.2f)) * g, metal);
         }
         if (level >= 2)
             foreach (var x in new[] { 0.24f, -0.24f })
-                b.AddSphere(At(V(0.2f, 0.13f, 0.22f), V(x, 0.86f, 0f)) * g, metal, segments: 5, rings: 3);
+                b.AddSphere(At(V(0.2f, 0.13f, 0.22f), V(x, 0.86f, 0f)) * g, metal, segments: Segments(5, battle), rings: Rings(3, battle));
         if (level >= 3) b.AddBox(At(V(0.42f, 0.5f, 0.04f), V(0f, 0.58f, -0.2f), V(10f, 0f, 0f)) * g, UnitPalette.Darker(main, 0.7f));
         if (level >= 4) b.AddBox(At(V(0.04f, 0.26f, 0.12f), V(0.16f, 1.24f, -0.08f), V(-25f, 0f, -20f)) * g, UnitPalette.Fletching);
         if (level >= 6) b.AddBox(At(V(0.34f, 0.24f, 0.06f), V(0f, 0.72f, 0.2f)) * g, metal);
-        if (level >= 8) AddCrown(b, g, jewel: level >= 9);
-        return b.ToMesh(Name("ArcherBody", look));
+        if (level >= 8) AddCrown(b, g, jewel: level >= 9, battle);
+        return b.ToMesh(Name(battle ? "ArcherBattleBody" : "ArcherBody", look));
     }
 
-    private static void AddQuiver(MeshBuilder b, Matrix4x4 g, Vector3 at, float tilt)
+    private static void AddQuiver(MeshBuilder b, Matrix4x4 g, Vector3 at, float tilt, bool battle)
     {
-        b.AddCylinder(At(V(0.15f, 0.42f, 0.15f), at, V(0f, 0f, tilt)) * g, UnitPalette.Leather, segments: 5);
+        b.AddCylinder(At(V(0.15f, 0.42f, 0.15f), at, V(0f, 0f, tilt)) * g, UnitPalette.Leather, segments: Segments(5, battle));
         var top = at + V(-MathF.Sin(tilt * MathF.PI / 180f) * 0.24f, 0.24f, 0f);
         b.AddBox(At(V(0.12f, 0.1f, 0.05f), top, V(0f, 0f, tilt)) * g, UnitPalette.Fletching);
         b.AddBox(At(V(0.05f, 0.1f, 0.12f), top + V(0f, 0.02f, 0f), V(0f, 0f, tilt)) * g, UnitPalette.String);
     }
 
-    private static void AddCrown(MeshBuilder b, Matrix4x4 g, bool jewel)
+    private static void AddCrown(MeshBuilder b, Matrix4x4 g, bool jewel, bool battle)
     {
         var height = jewel ? 0.18f : 0.13f;
-        b.AddCylinder(At(V(0.32f, 0.05f, 0.32f), V(0f, 1.22f, -0.02f)) * g, UnitPalette.Gold, segments: 7);
+        b.AddCylinder(At(V(0.32f, 0.05f, 0.32f), V(0f, 1.22f, -0.02f)) * g, UnitPalette.Gold, segments: Segments(7, battle));
         for (var i = 0; i < 5; i++)
         {
             var a = i * MathF.Tau / 5f;
-            b.AddCone(At(V(0.065f, height, 0.065f), V(MathF.Sin(a) * 0.13f, 1.25f + height * 0.5f, -0.02f + MathF.Cos(a) * 0.13f)) * g, UnitPalette.Gold, segments: 4);
+            b.AddCone(At(V(0.065f, height, 0.065f), V(MathF.Sin(a) * 0.13f, 1.25f + height * 0.5f, -0.02f + MathF.Cos(a) * 0.13f)) * g, UnitPalette.Gold, segments: Segments(4, battle));
         }
         if (jewel) b.AddBox(At(V(0.07f, 0.07f, 0.04f), V(0f, 1.24f, 0.15f), V(0f, 0f, 45f)) * g, UnitPalette.Ruby);
     }

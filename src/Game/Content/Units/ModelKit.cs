@@ -24,4 +24,10 @@ internal static class ModelKit
 
     /// <summary>Applies the same placement to every later primitive: the whole model scaled about its feet.</summary>
     public static Matrix4x4 Scaled(Matrix4x4 local, float scale) => local * Matrix4x4.CreateScale(scale);
+
+    /// <summary>Segments of a round primitive: the board model's, or two fewer (at least 4) for the battle model.</summary>
+    public static int Segments(int board, bool battle) => battle ? Math.Max(4, board - 2) : board;
+
+    /// <summary>Rings of a sphere: the board model's, or one fewer (at least 2) for the battle model.</summary>
+    public static int Rings(int board, bool battle) => battle ? Math.Max(2, board - 1) : board;
 }

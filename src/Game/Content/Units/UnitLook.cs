@@ -3,8 +3,8 @@ using Mergefall.Runtime;
 namespace Mergefall.Content.Units;
 
 /// <summary>
-/// What a unit model shows: its level (size and ornaments), side and colours. Bosses add a helmet
-/// whose style is chosen by <see cref="BossStyle"/>.
+/// What a unit model shows: its level (size and ornaments), side and colours. Each of the three
+/// bosses has its own dark colour and armour metal, chosen by <see cref="BossStyle"/>.
 /// </summary>
 public readonly record struct UnitLook(int Level, bool PlayerSide, int EnemyPalette, bool Boss = false, int BossStyle = 0)
 {

@@ -3,6 +3,7 @@ using Mergefall.Battle;
 using Mergefall.Flow;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Animation;
+using Mergefall.Runtime.Rendering;
 
 namespace Mergefall.Content.Units;
 
@@ -12,8 +13,9 @@ namespace Mergefall.Content.Units;
 /// draw and recoils at the release), a victory hop. During a cross-fade the two poses are blended.
 /// A unit that dies leaves a <see cref="FallenFigure"/> behind, which plays the fall, because the
 /// unit itself is gone at the end of that frame. Runs after the animator (its late update comes later).
-/// At battle start the model drops its outline: a fighter is drawn at half size among many, where the
-/// rim would cost a second draw of every unit and add little.
+/// At battle start the model dresses for the fight: a fighter is drawn at half size among dozens, so it
+/// takes its lighter battle body (<see cref="BattleBody"/>) and drops its outline, which would cost a
+/// second draw of every unit and add little at that size.
 /// </summary>
 public sealed class UnitPoser : Behaviour
 {
@@ -21,6 +23,7 @@ public sealed class UnitPoser : Behaviour
     public Transform? Pose;
     public Transform? MovingPart;
     public Animator? Animator;
+    public Mesh? BattleBody;
 
     private Vector3 _partBase;
     private UnitController? _controller;
@@ -53,7 +56,7 @@ public sealed class UnitPoser : Behaviour
             _onDeath = LeaveFallenFigure;
             _controller.OnDeath += _onDeath;
         }
-        _onBattleStart = DropOutline;
+        _onBattleStart = DressForBattle;
         GMgr.OnBattleStart += _onBattleStart;
     }
 
@@ -64,10 +67,11 @@ public sealed class UnitPoser : Behaviour
         _onDeath = _onBattleStart = null;
     }
 
-    private void DropOutline()
+    private void DressForBattle()
     {
-        if (_controller is null) return;
+        if (_controller is null || _controller.Renderers.Count == 0) return;
         foreach (var renderer in _controller.Renderers) renderer.Outline = false;
+        if (BattleBody is not null) _controller.Renderers[0].Mesh = BattleBody;
     }
 
     protected override void LateUpdate()

@@ -80,6 +80,8 @@ public static class UnitTemplates
         if (type == UnitType.Melee) AddMelee(root, splash: level >= UnitBalance.SplashFromLevel);
         var ranged = type == UnitType.Ranged ? root.AddComponent<RangedUnit>() : null;
         FinishBody(root, unit, type, look, UnitBalance.TriggerRadius, UnitBalance.AgentRadius);
+        // The player's army wears the helmet skin the player chose.
+        if (playerSide) root.AddComponent<Battle.Enemies.HelmetSkin>();
         if (ranged is not null)
         {
             ranged.ProjectilePrefab = Projectile;
@@ -178,6 +180,7 @@ public static class UnitTemplates
         poser.Pose = pose;
         poser.MovingPart = partObject;
         poser.Animator = animator;
+        poser.BattleBody = UnitMeshes.BattleBody(type, look);
 
         var badge = Child(UnitController.BackpackIconName, root.Transform);
         badge.LocalPosition = new Vector3(0f, (type == UnitType.Melee ? DragonModel.Height : ArcherModel.Height) * look.Scale + 0.3f, 0f);
