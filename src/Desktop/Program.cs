@@ -31,7 +31,7 @@ public static class Program
         catch (DataFolderException e)
         {
             Console.Error.WriteLine($"mergefall: {e.Message}");
-            return options.DataDir is null ? 1 : GameCommandLine.UsageErrorExitCode;
+            return GameCommandLine.UsageErrorExitCode;
         }
 
         SqliteKeyValueStore store;

@@ -59,4 +59,23 @@ public sealed class CommandLineTests
         Assert.True(lines.Length == 1, $"expected one line on stderr, got: {result.Stderr}");
         Assert.Contains(option, lines[0]);
     }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_one_line_naming_it_and_exit_code_2()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "mf-badfolder-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        try
+        {
+            var file = Path.Combine(root, "a-file");
+            File.WriteAllText(file, "");
+            var folder = Path.Combine(file, "save");
+            var result = DesktopProcess.Run(["--data-dir", folder], underXvfb: false, timeout: TimeSpan.FromMinutes(1));
+            Assert.Equal(2, result.ExitCode);
+            var lines = result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.True(lines.Length == 1, $"expected one line on stderr, got: {result.Stderr}");
+            Assert.Contains(folder, lines[0]);
+        }
+        finally { Directory.Delete(root, recursive: true); }
+    }
 }
