@@ -88,6 +88,7 @@ public static class GameScene
         var enemies = EnemyMgr.AddTo(null);
         var themes = ThemeChanger.AddTo(null);
         ThemeChanger.HidePlaceholderScenery(board.Root);
+        themes.Battlefield = board.Root;
         return new Built(gmgr, units, dragDrop, purchase, cards, backpack, hud, ui, screen, enemies, themes);
     }
 

@@ -54,7 +54,11 @@ public sealed class ThemeChanger : Behaviour
             return;
         }
         CurrentBG = BGs[IndexFor(Storage.LevelTotal.Value, BGs.Count)].Instantiate(Transform);
+        if (Battlefield is not null && CurrentTheme is { } theme) GroundPatches.Apply(Battlefield, theme);
     }
+
+    /// <summary>The battlefield whose fixed ground patches follow the theme's ground shade (optional).</summary>
+    public Transform? Battlefield;
 
     /// <summary>"Themes" with a theme changer over the four battlefield themes, under <paramref name="parent"/>.</summary>
     public static ThemeChanger AddTo(Transform? parent)
