@@ -24,6 +24,10 @@ public static class Engine
     private static readonly List<Behaviour> PendingStart = new();
     private static readonly List<Behaviour> StartSnapshot = new();
     private static readonly List<GameObject> PendingWake = new();
+    // Mirrors the entries of PendingWake from _wakeHead on, so that queueing is not a linear search.
+    private static readonly HashSet<GameObject> PendingWakeSet = new(ReferenceEqualityComparer.Instance);
+    // Woken entries before this index are spent; the list is cleared once it is drained.
+    private static int _wakeHead;
     private static readonly List<EngineObject> PendingDestroy = new();
     private static readonly Dictionary<EnginePhase, List<Action>> Hooks = new();
     private static readonly List<Action> ResetHooks = new();
@@ -109,12 +113,13 @@ public static class Engine
         StartSnapshot.AddRange(PendingStart);
         foreach (var b in StartSnapshot)
         {
-            if (b.Started || b.IsDestroyRequested) { PendingStart.Remove(b); continue; }
+            if (b.Started || b.IsDestroyRequested) continue;
             if (!b.IsActiveAndEnabled) continue; // waits until it is enabled
             b.Started = true;
-            PendingStart.Remove(b);
             Call(b, static x => x.CallStart(), "Start");
         }
+        // One pass instead of a removal per behaviour: a level load queues thousands at once.
+        PendingStart.RemoveAll(static b => b.Started || b.IsDestroyRequested);
     }
 
     private static void RunUpdates(bool late)
@@ -146,17 +151,20 @@ public static class Engine
     {
         if (_buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild");
         if (--_buildDepth > 0) return;
-        while (PendingWake.Count > 0)
+        // A build scope opened and closed inside an Awake drains the same queue from the same head.
+        while (_wakeHead < PendingWake.Count)
         {
-            var go = PendingWake[0];
-            PendingWake.RemoveAt(0);
+            var go = PendingWake[_wakeHead++];
+            PendingWakeSet.Remove(go);
             Wake(go);
         }
+        PendingWake.Clear();
+        _wakeHead = 0;
     }
 
     internal static void RequestWake(GameObject go)
     {
-        if (_buildDepth > 0) { if (!PendingWake.Contains(go)) PendingWake.Add(go); return; }
+        if (_buildDepth > 0) { if (PendingWakeSet.Add(go)) PendingWake.Add(go); return; }
         Wake(go);
     }
 
@@ -344,6 +352,8 @@ public static class Engine
         Behaviours.Clear();
         PendingStart.Clear();
         PendingWake.Clear();
+        PendingWakeSet.Clear();
+        _wakeHead = 0;
         PendingDestroy.Clear();
         Coroutines.Clear();
         _buildDepth = 0;
