@@ -10,10 +10,11 @@ namespace Mergefall.Desktop.Rendering;
 /// <summary>
 /// Draws the world as <see cref="Camera.Main"/> sees it into the game area, through exactly the
 /// camera's view and projection matrices (so that the camera's screen conversions match the picture).
-/// Per frame: the shadow-receiving renderers (ground, cells); the blob shadows on top of them; every
-/// other opaque renderer; outlines; the sky behind all of it; then see-through renderers (tint alpha
-/// below 1), far to near. One draw call per renderer (two with an outline), one for all shadows, one
-/// for the sky.
+/// Per frame: the shadow-receiving renderers (ground, cells) with the sky in the gaps they leave, copied
+/// from an off-screen picture that is redrawn only when they, the camera or the light change; the blob
+/// shadows on top of them; every other opaque renderer; outlines; then see-through renderers (tint
+/// alpha below 1), far to near. One draw call per renderer (two with an outline), one for all shadows,
+/// one for the copy.
 /// </summary>
 public sealed unsafe class Renderer3D : IDisposable
 {
@@ -28,6 +29,8 @@ public sealed unsafe class Renderer3D : IDisposable
     private readonly List<MeshRenderer> _opaque = new();
     private readonly List<MeshRenderer> _outlined = new();
     private readonly List<MeshRenderer> _transparent = new();
+    private readonly List<MeshRenderer> _receivers = new();
+    private readonly SceneryLayerCache _scenery = new();
     private readonly Comparison<MeshRenderer> _farToNear;
     private Material _lit;
     private Material _outline;
@@ -135,21 +138,21 @@ public sealed unsafe class Renderer3D : IDisposable
             _opaque.Clear();
             _outlined.Clear();
             _transparent.Clear();
+            _receivers.Clear();
             var renderers = MeshRenderer.AllEnabled;
             foreach (var renderer in renderers)
             {
                 if (!renderer.IsDrawn) continue;
                 if (renderer.Outline) _outlined.Add(renderer);
                 if (renderer.Tint.A < 0.999f) _transparent.Add(renderer);
-                else if (renderer.ReceiveShadows) DrawLit(renderer);
+                else if (renderer.ReceiveShadows) _receivers.Add(renderer);
                 else _opaque.Add(renderer);
             }
 
+            DrawScenery(area, camera, projection);
             if (BlobShadowBatch.Draw(renderers) > 0) DrawCalls++;
             foreach (var renderer in _opaque) DrawLit(renderer);
             DrawOutlines(area);
-            DrawBackground(camera);
-            DrawCalls++;
             if (_transparent.Count > 0)
             {
                 _transparent.Sort(_farToNear);
@@ -166,6 +169,25 @@ public sealed unsafe class Renderer3D : IDisposable
             Raylib.EndMode3D();
             Rlgl.Viewport(0, 0, area.WindowWidth, area.WindowHeight);
         }
+    }
+
+    /// <summary>
+    /// The sky and the shadow-receiving renderers, redrawn off screen only when one of them, the camera
+    /// or the light changed, and copied in with their depth. The sky goes in right after them, so it
+    /// still only fills what they leave uncovered, and whatever is drawn later covers it as before.
+    /// </summary>
+    private void DrawScenery(GameArea area, Camera camera, Matrix4x4 projection)
+    {
+        if (!_scenery.Matches(camera, projection, area, _receivers))
+        {
+            _scenery.BeginCapture(area);
+            foreach (var renderer in _receivers) DrawLit(renderer);
+            DrawBackground(camera);
+            DrawCalls++;
+            _scenery.EndCapture(area);
+        }
+        _scenery.Present(area);
+        DrawCalls++;
     }
 
     private void SetFrameUniforms(Camera camera, GameArea area)
@@ -232,6 +254,7 @@ public sealed unsafe class Renderer3D : IDisposable
         if (_disposed) return;
         _disposed = true;
         _meshes.Dispose();
+        _scenery.Dispose();
         EffectsDrawing.ParticleDrawer.Unload();
         // Unloading a material also unloads its shader.
         Raylib.UnloadMaterial(_lit);

@@ -1,0 +1,149 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Mergefall.Desktop.Host;
+using Mergefall.Runtime;
+using Mergefall.Runtime.Rendering;
+using Raylib_cs;
+using Color = Mergefall.Runtime.Color;
+using Mesh = Mergefall.Runtime.Rendering.Mesh;
+
+namespace Mergefall.Desktop.Rendering;
+
+/// <summary>
+/// The sky and the shadow-receiving renderers (ground, board, cells) as a picture with its depth,
+/// kept off screen and copied into the game area each frame. Under software GL filling the field costs
+/// milliseconds while copying it costs a fraction of that, and between a board change, a camera move
+/// or a resize these renderers stay exactly the same. The caller compares the frame's state with
+/// <see cref="Matches"/>, redraws between <see cref="BeginCapture"/> and <see cref="EndCapture"/> when
+/// it differs, and then <see cref="Present"/>s.
+/// </summary>
+internal sealed unsafe class SceneryLayerCache : IDisposable
+{
+    private const int GlColorBufferBit = 0x00004000;
+    private const int GlDepthBufferBit = 0x00000100;
+    private const uint GlReadFramebuffer = 0x8CA8;
+    private const uint GlDrawFramebuffer = 0x8CA9;
+
+    /// <summary>Everything about one receiver that changes its pixels.</summary>
+    private readonly record struct Snapshot(MeshRenderer Renderer, Mesh Mesh, int MeshVersion, Color Tint,
+        Color Override, float OverrideAmount, Matrix4x4 LocalToWorld);
+
+    /// <summary>Everything frame-wide that changes the picture: camera, size, light and sky.</summary>
+    private readonly record struct FrameKey(Matrix4x4 View, Matrix4x4 Projection, int Width, int Height,
+        CameraClearMode ClearMode, Color Background, Vector3 Sun, Color SunColor, Color AmbientSky,
+        Color AmbientGround, float Rim, Color SkyTop, Color SkyBottom, Vector3 CameraPosition);
+
+    private readonly List<Snapshot> _snapshots = new();
+    private readonly List<Snapshot> _candidate = new();
+    private FrameKey _key;
+    private bool _valid;
+    private uint _framebuffer;
+    private uint _color;
+    private uint _depth;
+    private int _width;
+    private int _height;
+
+    /// <summary>How many times the picture was redrawn since start.</summary>
+    public int Captures { get; private set; }
+
+    /// <summary>
+    /// True when the last captured picture shows exactly <paramref name="receivers"/> from
+    /// <paramref name="camera"/>; otherwise remembers this state for the next capture.
+    /// </summary>
+    public bool Matches(Camera camera, Matrix4x4 projection, GameArea area, IReadOnlyList<MeshRenderer> receivers)
+    {
+        var key = new FrameKey(camera.ViewMatrix, projection, area.Width, area.Height, camera.ClearMode,
+            camera.BackgroundColor, RenderSettings.SunDirection, RenderSettings.SunColor, RenderSettings.AmbientSkyColor,
+            RenderSettings.AmbientGroundColor, RenderSettings.RimStrength, RenderSettings.SkyTopColor,
+            RenderSettings.SkyBottomColor, camera.Transform.Position);
+        _candidate.Clear();
+        foreach (var r in receivers)
+            _candidate.Add(new Snapshot(r, r.Mesh!, r.Mesh!.Version, r.Tint, r.OverrideColor, r.OverrideAmount,
+                r.Transform.LocalToWorldMatrix));
+        if (_valid && key == _key && SameSnapshots()) return true;
+        _key = key;
+        _snapshots.Clear();
+        _snapshots.AddRange(_candidate);
+        return false;
+    }
+
+    /// <summary>Sends what follows into the off-screen picture (cleared), sized like the game area.</summary>
+    public void BeginCapture(GameArea area)
+    {
+        Ensure(area.Width, area.Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_framebuffer);
+        Rlgl.Viewport(0, 0, area.Width, area.Height);
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>Back to the window; the picture is now valid for the state last given to <see cref="Matches"/>.</summary>
+    public void EndCapture(GameArea area)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(area.X, area.FramebufferY, area.Width, area.Height);
+        _valid = true;
+        Captures++;
+    }
+
+    /// <summary>Copies the picture and its depth into the game area of the window.</summary>
+    public void Present(GameArea area)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _framebuffer);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, _width, _height, area.X, area.FramebufferY, area.X + _width,
+            area.FramebufferY + _height, GlColorBufferBit | GlDepthBufferBit);
+        Rlgl.DisableFramebuffer();
+    }
+
+    private bool SameSnapshots()
+    {
+        if (_candidate.Count != _snapshots.Count) return false;
+        for (var i = 0; i < _candidate.Count; i++)
+        {
+            var a = _candidate[i];
+            var b = _snapshots[i];
+            // References, not value equality, for the renderer and its mesh: a different object is a different picture.
+            if (!ReferenceEquals(a.Renderer, b.Renderer) || !ReferenceEquals(a.Mesh, b.Mesh)) return false;
+            if (a.MeshVersion != b.MeshVersion || a.Tint != b.Tint || a.Override != b.Override
+                || a.OverrideAmount != b.OverrideAmount || a.LocalToWorld != b.LocalToWorld) return false;
+        }
+        return true;
+    }
+
+    private void Ensure(int width, int height)
+    {
+        if (_framebuffer != 0 && width == _width && height == _height) return;
+        Release();
+        _framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(_framebuffer);
+        _color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        _depth = Rlgl.LoadTextureDepth(width, height, true);
+        Rlgl.FramebufferAttach(_framebuffer, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        if (!Rlgl.FramebufferComplete(_framebuffer))
+            Log.Error("the off-screen scenery picture could not be made on this GPU driver");
+        Rlgl.DisableFramebuffer();
+        _width = width;
+        _height = height;
+        _valid = false;
+    }
+
+    private void Release()
+    {
+        if (_framebuffer == 0) return;
+        Rlgl.UnloadFramebuffer(_framebuffer); // also frees the attached colour texture and depth buffer
+        _framebuffer = 0;
+        _valid = false;
+    }
+
+    public void Dispose() => Release();
+
+    // The binding shipped with the window library declares this native function without its arguments.
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0,
+        int dstX1, int dstY1, int bufferMask);
+}
