@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Mergefall.Board;
 using Mergefall.Content.Battlefield;
@@ -61,7 +59,8 @@ public sealed class MergeWindowTests : IDisposable
         var to = CellInWindow(1);
         var screenshot = Path.Combine(_folder, "after-merge.png");
         var log = Path.Combine(_folder, "game.log");
-        var result = RunWithMouse(dataDir, screenshot, log, from, to);
+        var result = ScriptedMouseRun.Run(dataDir, screenshot, log, Frames, from,
+            Enumerable.Range(1, 10).Select(i => Vector2.Lerp(from, to, i / 10f)).ToList());
         Assert.True(result.ExitCode == 0, $"the game ended with {result.ExitCode}:\n{result.Output}\n{File.ReadAllText(log)}");
 
         using var saved = SqliteKeyValueStore.Open(savePath);
@@ -72,66 +71,4 @@ public sealed class MergeWindowTests : IDisposable
         Assert.Equal(1, saved.GetInt(UnitMgr.HighestMeleeKey, 0));
         Assert.True(new FileInfo(screenshot).Length > 0);
     }
-
-    /// <summary>
-    /// Starts the game under xvfb-run beside a script that waits for the first level, presses on
-    /// <paramref name="from"/>, moves in small steps to <paramref name="to"/> and lets go; the game quits
-    /// by itself after <see cref="Frames"/> frames.
-    /// </summary>
-    private static (int ExitCode, string Output) RunWithMouse(string dataDir, string screenshot, string log, Vector2 from, Vector2 to)
-    {
-        static string I(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
-        var moves = string.Join("\n", Enumerable.Range(1, 10).Select(i =>
-        {
-            var p = Vector2.Lerp(from, to, i / 10f);
-            return $"xdotool mousemove --window \"$wid\" {I(p.X)} {I(p.Y)}; sleep 0.05";
-        }));
-        var script = $$"""
-            set -u
-            "$GAME_HOST" "$GAME_DLL" --data-dir "$DATA_DIR" --frames {{Frames}} --screenshot "$SHOT" > "$GAME_LOG" 2>&1 &
-            game=$!
-            wid=""
-            for i in $(seq 1 600); do
-              wid=$(xdotool search --onlyvisible --name '^Mergefall$' 2>/dev/null | head -n 1)
-              if [ -n "$wid" ] && grep -q 'Before Level Start' "$GAME_LOG"; then break; fi
-              sleep 0.1
-            done
-            [ -n "$wid" ] || { echo "no game window"; kill $game; exit 3; }
-            # Let the saved units drop onto their cells.
-            sleep 1.5
-            xdotool mousemove --window "$wid" {{I(from.X)}} {{I(from.Y)}}; sleep 0.1
-            xdotool mousedown 1; sleep 0.1
-            {{moves}}
-            sleep 0.1
-            xdotool mouseup 1
-            wait $game
-            """;
-        var start = new ProcessStartInfo(DesktopProcess.XvfbRunPath!)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[] { "-a", "-s", DesktopProcess.XvfbScreen, "bash", "-c", script }) start.ArgumentList.Add(arg);
-        start.Environment["GAME_HOST"] = DotnetHost();
-        start.Environment["GAME_DLL"] = DesktopProcess.DllPath;
-        start.Environment["DATA_DIR"] = dataDir;
-        start.Environment["SHOT"] = screenshot;
-        start.Environment["GAME_LOG"] = log;
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start xvfb-run");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the game with the scripted mouse did not end within 3 minutes");
-        }
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    private static string DotnetHost() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host)
-            ? host
-            : Path.Combine(Path.GetDirectoryName(Environment.ProcessPath) ?? "", "dotnet") is var beside && File.Exists(beside) ? beside : "dotnet";
 }

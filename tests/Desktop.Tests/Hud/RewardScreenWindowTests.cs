@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Mergefall.Content.Hud;
 using Mergefall.Desktop.Storage;
@@ -47,7 +45,7 @@ public sealed class RewardScreenWindowTests : IDisposable
         var screenshot = Path.Combine(_folder, "reward.png");
         var log = Path.Combine(_folder, "game.log");
 
-        var result = RunAndClick(dataDir, screenshot, log, InWindow(HudLayout.BattleButtonPosition));
+        var result = ScriptedMouseRun.Run(dataDir, screenshot, log, Frames, InWindow(HudLayout.BattleButtonPosition), []);
         var gameLog = File.Exists(log) ? File.ReadAllText(log) : "";
         Assert.True(result.ExitCode == 0, $"the game ended with {result.ExitCode}:\n{result.Output}\n{gameLog}");
         Assert.Contains("MoneyCollectedthisRouns: ", gameLog);
@@ -81,57 +79,4 @@ public sealed class RewardScreenWindowTests : IDisposable
     private static bool IsGold(RlColor c) => c.R > 200 && c.G is > 120 and < 215 && c.B < 100;
 
     private static bool IsSlate(RlColor c) => c.B > c.R && c.B > 110 && c.R is > 70 and < 160;
-
-    /// <summary>
-    /// Starts the game under xvfb-run beside a script that waits for the first level, lets its dragon
-    /// land, then clicks at <paramref name="at"/>; the game quits by itself after <see cref="Frames"/> frames.
-    /// </summary>
-    private static (int ExitCode, string Output) RunAndClick(string dataDir, string screenshot, string log, Vector2 at)
-    {
-        static string I(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
-        var script = $$"""
-            set -u
-            "$GAME_HOST" "$GAME_DLL" --data-dir "$DATA_DIR" --frames {{Frames}} --screenshot "$SHOT" > "$GAME_LOG" 2>&1 &
-            game=$!
-            wid=""
-            for i in $(seq 1 600); do
-              wid=$(xdotool search --onlyvisible --name '^Mergefall$' 2>/dev/null | head -n 1)
-              if [ -n "$wid" ] && grep -q 'Before Level Start' "$GAME_LOG"; then break; fi
-              sleep 0.1
-            done
-            [ -n "$wid" ] || { echo "no game window"; kill $game; exit 3; }
-            sleep 1.5
-            xdotool mousemove --window "$wid" {{I(at.X)}} {{I(at.Y)}}; sleep 0.1
-            xdotool mousedown 1; sleep 0.1
-            xdotool mouseup 1
-            wait $game
-            """;
-        var start = new ProcessStartInfo(DesktopProcess.XvfbRunPath!)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[] { "-a", "-s", DesktopProcess.XvfbScreen, "bash", "-c", script }) start.ArgumentList.Add(arg);
-        start.Environment["GAME_HOST"] = DotnetHost();
-        start.Environment["GAME_DLL"] = DesktopProcess.DllPath;
-        start.Environment["DATA_DIR"] = dataDir;
-        start.Environment["SHOT"] = screenshot;
-        start.Environment["GAME_LOG"] = log;
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start xvfb-run");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the game with the scripted click did not end within 3 minutes");
-        }
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    private static string DotnetHost() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host)
-            ? host
-            : Path.Combine(Path.GetDirectoryName(Environment.ProcessPath) ?? "", "dotnet") is var beside && File.Exists(beside) ? beside : "dotnet";
 }
