@@ -1,3 +1,4 @@
+using Mergefall.Wiring;
 using Mergefall.Content.BattleDemo;
 using Mergefall.Content.Battlefield;
 using Mergefall.Desktop.Audio;
@@ -50,8 +51,7 @@ public static class Program
             Prefs.Use(store);
             Application.PersistentDataPath = folder;
             if (options.Seed is { } seed) GameRandom.Reseed(seed);
-            GMgr.DeveloperMode = options.Developer;
-            Logs.DEBUG = options.Developer;
+            GameModes.Use(new GameOptions { Developer = options.Developer, DebugLog = options.Developer, StartLevel = options.StartLevel });
             DesktopLinkOpener.Install();
             Haptics.Use(new RecordingHaptics { LogRequests = options.Developer });
             // Room for the tweens and timelines of a busy screen, made before the first frame.
@@ -83,7 +83,6 @@ public static class Program
             SceneManager.LoadScene(BattleDemoScene.SceneName);
             return;
         }
-        LevelManager.RequestedStartLevel = options.StartLevel;
         BattlefieldScene.Register();
         SceneManager.LoadScene(BattlefieldScene.SceneName);
     }

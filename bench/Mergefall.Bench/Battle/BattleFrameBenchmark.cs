@@ -1,3 +1,4 @@
+using Mergefall.Wiring;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Mergefall.Battle;
@@ -42,9 +43,9 @@ public class BattleFrameBenchmark
         foreach (var life in new[] { UnitBalance.PlayerMeleeLife, UnitBalance.PlayerRangedLife, UnitBalance.EnemyMeleeLife, UnitBalance.EnemyRangedLife })
             life.Value = 1e9f;
         var managers = new GameObject("Managers");
+        managers.AddComponent<GameWiring>().Use(BattleDemoPorts.Bind(PerSide, maxLevel: 6));
         _game = managers.AddComponent<GMgr>();
         UnitContent.AddBattleSystems(mainCamera: null);
-        BattleLinks.CollectMoney = static _ => { };
         Engine.Tick(Frame);
         var battle = BattleMgr.Instance!;
         BattleFormation.LineUp(battle, PerSide, playerSide: true, maxLevel: 6);

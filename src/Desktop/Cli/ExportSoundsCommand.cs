@@ -1,3 +1,4 @@
+using Mergefall.Synthesis;
 using System.CommandLine;
 using Mergefall.Content.Sounds;
 

@@ -1,4 +1,4 @@
-using Mergefall.Flow;
+using Mergefall.Simulation;
 
 namespace Mergefall.Desktop.Simulation;
 

@@ -1,8 +1,8 @@
+using Mergefall.Simulation;
 using System.Diagnostics;
 using Mergefall.Desktop.Cli;
 using Mergefall.Desktop.Host;
 using Mergefall.Desktop.Storage;
-using Mergefall.Flow;
 using Mergefall.Runtime;
 using Spectre.Console;
 

@@ -1,3 +1,5 @@
+using Mergefall.Wiring;
+using Mergefall.Simulation;
 using Mergefall.Content.Board;
 using Mergefall.Flow;
 using Mergefall.Runtime;
@@ -17,9 +19,7 @@ public static class SimulationSetup
     {
         GameRandom.Reseed(options.Seed);
         Clock.Use(static () => Epoch.AddSeconds(Time.ScaledTimeExact));
-        GMgr.Simulation = true;
-        GMgr.SimulationMaxLevel = options.Levels;
-        BalanceSimulation.OutputFolder = outFolder;
+        GameModes.Use(GameModes.Current with { Simulation = true, SimulationMaxLevel = options.Levels, OutputFolder = outFolder });
         SceneManager.Register(GameScene.SceneName, _ =>
         {
             GameScene.Build(withSounds);

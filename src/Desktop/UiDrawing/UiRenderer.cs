@@ -1,4 +1,3 @@
-using System.Numerics;
 using Mergefall.Runtime.UI;
 using Raylib_cs;
 

@@ -1,8 +1,8 @@
+using Mergefall.Singletons;
+using Mergefall.Units;
 using System.Numerics;
-using Mergefall.Board;
 using Mergefall.Flow;
 using Mergefall.Runtime;
-using Mergefall.UI;
 
 namespace Mergefall.Battle;
 

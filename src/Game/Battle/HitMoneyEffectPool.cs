@@ -1,9 +1,10 @@
+using Mergefall.Utilities;
+using Mergefall.Pools;
 using System.Numerics;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Rendering;
 using Mergefall.Runtime.Tweening;
 using Mergefall.Runtime.UI;
-using Mergefall.UI;
 
 namespace Mergefall.Battle;
 

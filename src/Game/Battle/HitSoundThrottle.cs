@@ -1,5 +1,5 @@
+using Mergefall.Audio;
 using Mergefall.Runtime;
-using Mergefall.UI;
 
 namespace Mergefall.Battle;
 

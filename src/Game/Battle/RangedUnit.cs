@@ -1,7 +1,7 @@
+using Mergefall.Audio;
 using Mergefall.Flow;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Animation;
-using Mergefall.UI;
 
 namespace Mergefall.Battle;
 

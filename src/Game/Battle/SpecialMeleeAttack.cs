@@ -1,9 +1,10 @@
+using Mergefall.Audio;
+using Mergefall.Pools;
 using System.Numerics;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Animation;
 using Mergefall.Runtime.Effects;
 using Mergefall.Runtime.Physics;
-using Mergefall.UI;
 
 namespace Mergefall.Battle;
 

@@ -1,6 +1,6 @@
+using Mergefall.Audio;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Animation;
-using Mergefall.UI;
 
 namespace Mergefall.Battle;
 

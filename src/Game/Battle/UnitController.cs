@@ -1,6 +1,8 @@
+using Mergefall.Wiring;
+using Mergefall.Pools;
+using Mergefall.Units;
 using System.Collections;
 using System.Numerics;
-using Mergefall.Board;
 using Mergefall.Flow;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Animation;
@@ -8,7 +10,6 @@ using Mergefall.Runtime.Navigation;
 using Mergefall.Runtime.Rendering;
 using Mergefall.Runtime.Tweening;
 using Mergefall.Runtime.UI;
-using Mergefall.UI;
 using Mergefall.Persistence;
 
 namespace Mergefall.Battle;
@@ -86,7 +87,7 @@ public sealed class UnitController : Behaviour
     public bool IsBoss { get; private set; }
 
     /// <summary>The card upgrade of a player unit; enemies have none.</summary>
-    public float UpgradeLevel => PlayerSide ? BattleLinks.UpgradeLevel?.Invoke(Level, UnitType) ?? 0f : 0f;
+    public float UpgradeLevel => PlayerSide ? GameWiring.Port<ICardLevels>().UpgradeLevel(Level, UnitType) : 0f;
 
     /// <summary>Life before the early-level and battle factors: base × 2^level, plus 0.075 per upgrade level (added, not multiplied).</summary>
     public float StartHealth => BaseHealth.Value * MathF.Pow(2f, Level) + 0.075f * UpgradeLevel;
@@ -220,7 +221,7 @@ public sealed class UnitController : Behaviour
         var gmgr = GMgr.Instance;
         if (gmgr is not null) gmgr.DamageDoneAtLevel += damage;
         var coins = BlowCoins(dealer.Level, damage, moneyMultiplier, GMgr.IsBossLevelCached, GMgr.ConsecutiveLossesCached);
-        BattleLinks.CollectMoney?.Invoke(coins);
+        GameWiring.Port<IBattleIncome>().CollectMoney(coins);
         var effect = GamePool.Instance?.Spawn(HitMoneyEffectPool.PoolName);
         if (effect is null) return;
         effect.Transform.Position = Transform.Position;

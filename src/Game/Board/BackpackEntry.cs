@@ -1,3 +1,4 @@
+using Mergefall.Units;
 using Mergefall.Battle;
 using Mergefall.Runtime;
 using Mergefall.Runtime.UI;

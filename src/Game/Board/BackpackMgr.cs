@@ -1,9 +1,10 @@
+using Mergefall.Wiring;
+using Mergefall.Singletons;
 using System.Numerics;
 using Mergefall.Battle;
 using Mergefall.Flow;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Tweening;
-using Mergefall.UI;
 
 namespace Mergefall.Board;
 
@@ -60,10 +61,10 @@ public sealed class BackpackMgr : SceneSingleton<BackpackMgr>
         {
             panel.LocalPosition = _panelPosition;
             panel.LocalScale = _panelScale;
-            if (BoardLinks.BackpackButtonPosition is { } from)
+            if (GameWiring.Port<IBackpackButton>() is { } button)
             {
                 var target = panel.Position;
-                panel.Position = from();
+                panel.Position = button.Position;
                 panel.LocalScale = Vector3.Zero;
                 panel.MoveTo(target, OpenTime);
                 panel.ScaleTo(_panelScale, OpenTime);

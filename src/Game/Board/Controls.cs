@@ -1,9 +1,9 @@
+using Mergefall.Singletons;
 using System.Numerics;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Physics;
 using Mergefall.Runtime.Rendering;
 using Mergefall.Startup;
-using Mergefall.UI;
 
 namespace Mergefall.Board;
 

@@ -1,3 +1,6 @@
+using Mergefall.Wiring;
+using Mergefall.Singletons;
+using Mergefall.Audio;
 using System.Collections;
 using System.Numerics;
 using Mergefall.Battle;
@@ -169,7 +172,8 @@ public sealed class DragDrop : SceneSingleton<DragDrop>
         GameObject.Destroy(held.GameObject);
         source.Save();
         target.Save();
-        if (BoardLinks.MergeTutorialActive?.Invoke() == true) BoardLinks.CompleteMergeTutorial?.Invoke();
+        var tutorial = GameWiring.Port<ITutorialSteps>();
+        if (tutorial.MergeTutorialActive) tutorial.CompleteMergeTutorial();
     }
 
     /// <summary>Lights the cells whose unit could merge with the held one.</summary>

@@ -1,6 +1,7 @@
+using Mergefall.Singletons;
+using Mergefall.Units;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Tweening;
-using Mergefall.UI;
 using Veskar.PersistenceStorage;
 
 namespace Mergefall.Board;

@@ -1,3 +1,4 @@
+using Mergefall.Units;
 using System.Numerics;
 using Mergefall.Battle;
 using Mergefall.Flow;

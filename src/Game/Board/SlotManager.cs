@@ -1,4 +1,4 @@
-using Mergefall.UI;
+using Mergefall.Singletons;
 
 namespace Mergefall.Board;
 

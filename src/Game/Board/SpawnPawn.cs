@@ -1,3 +1,7 @@
+using Mergefall.Wiring;
+using Mergefall.Utilities;
+using Mergefall.Audio;
+using Mergefall.Units;
 using Mergefall.Flow;
 using Mergefall.Persistence;
 using Mergefall.Runtime;
@@ -133,8 +137,9 @@ public sealed class SpawnPawn : Behaviour
             BackpackMgr.Instance?.ToggleBackpack(true);
         }
         UpdateButtonState();
-        if (BoardLinks.SpawnTutorialActive?.Invoke() == true) BoardLinks.ShowMergeTutorial?.Invoke();
-        else if (BoardLinks.Spawn2TutorialActive?.Invoke() == true) BoardLinks.CompleteSpawn2Tutorial?.Invoke();
+        var tutorial = GameWiring.Port<ITutorialSteps>();
+        if (tutorial.SpawnTutorialActive) tutorial.ShowMergeTutorial();
+        else if (tutorial.Spawn2TutorialActive) tutorial.CompleteSpawn2Tutorial();
     }
 
     private void GrantFree(PurchaseMgr purchase)

@@ -1,10 +1,12 @@
+using Mergefall.Wiring;
+using Mergefall.Singletons;
+using Mergefall.Units;
 using System.Collections;
 using System.Numerics;
 using Mergefall.Battle;
 using Mergefall.Flow;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Effects;
-using Mergefall.UI;
 
 namespace Mergefall.Board;
 
@@ -14,7 +16,7 @@ namespace Mergefall.Board;
 /// result of a merge, keeps the highest level ever merged per kind and answers the board questions of
 /// the game manager and the enemy generator.
 /// </summary>
-public sealed class UnitMgr : SceneSingleton<UnitMgr>
+public sealed class UnitMgr : SceneSingleton<UnitMgr>, IPlayerArmy
 {
     public const string HighestMeleeKey = "UnitMgrHighestMeleeLevel";
     public const string HighestRangedKey = "UnitMgrHighestRangedLevel";
@@ -36,8 +38,6 @@ public sealed class UnitMgr : SceneSingleton<UnitMgr>
     /// <summary>The puff shown on a newly placed unit.</summary>
     public Template? SpawnParticle;
 
-    private bool _linked;
-
     /// <summary>True while anything listens to <see cref="NewMergeEvent"/> (for leak checks).</summary>
     public static bool HasMergeListeners => NewMergeEvent is not null;
 
@@ -47,19 +47,6 @@ public sealed class UnitMgr : SceneSingleton<UnitMgr>
         if (!IsRegisteredInstance) return;
         CollectSlots();
         Load();
-        GMgrLinks.BoardTotalLevel = GetTotalLevel;
-        GMgrLinks.SpawnFirstUnit = SpawnFirstUnit;
-        Startup.DeveloperToolsLinks.SpawnUnit = SpawnDeveloperUnit;
-        _linked = true;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!_linked) return;
-        GMgrLinks.BoardTotalLevel = null;
-        GMgrLinks.SpawnFirstUnit = null;
-        Startup.DeveloperToolsLinks.SpawnUnit = null;
-        _linked = false;
     }
 
     private void CollectSlots()
@@ -73,9 +60,9 @@ public sealed class UnitMgr : SceneSingleton<UnitMgr>
         Slots.AddRange(SlotParent.GameObject.GetComponentsInChildren<Slot>());
     }
 
-    private void SpawnFirstUnit() => SpawnUnit(UnitType.Melee, 0);
+    public void SpawnFirstUnit() => SpawnUnit(UnitType.Melee, 0);
 
-    private void SpawnDeveloperUnit(UnitType type, int level) => SpawnUnit(type, level);
+    public void SpawnDeveloperUnit(UnitType unitType, int level) => SpawnUnit(unitType, level);
 
     public Slot? GetFreeSlot()
     {
@@ -138,11 +125,15 @@ public sealed class UnitMgr : SceneSingleton<UnitMgr>
         if (!GMgr.Simulation)
         {
             var highest = unitType == UnitType.Melee ? HighestMeleeLevel : HighestRangedLevel;
-            if (level > highest)
+            // The record is what opens the new-weapon dialog once per level: spend it only on a real dialog.
+            var dialogs = GameWiring.Port<ICardDialogs>();
+            if (level > highest && GameWiring.Current.IsPlaceholder<ICardDialogs>())
+                dialogs.ShowNewWeapon(unitType, level);
+            else if (level > highest)
             {
                 if (unitType == UnitType.Melee) HighestMeleeLevel = level;
                 else HighestRangedLevel = level;
-                GMgrLinks.ShowNewWeapon?.Invoke(unitType, level);
+                dialogs.ShowNewWeapon(unitType, level);
             }
         }
         Save();

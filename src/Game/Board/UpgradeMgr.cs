@@ -1,6 +1,8 @@
+using Mergefall.Wiring;
+using Mergefall.Singletons;
+using Mergefall.Units;
 using Mergefall.Battle;
 using Mergefall.Runtime;
-using Mergefall.UI;
 
 namespace Mergefall.Board;
 
@@ -10,7 +12,7 @@ namespace Mergefall.Board;
 /// (the level-0 cards always are). Won levels hand out upgrades through <see cref="UpgradeLowest"/>: at
 /// random until some card is two upgrades ahead, then the cards that lag by two or more first.
 /// </summary>
-public sealed class UpgradeMgr : SceneSingleton<UpgradeMgr>
+public sealed class UpgradeMgr : SceneSingleton<UpgradeMgr>, ICardLevels
 {
     public const string SavedOnceKey = "UpgradeMgrSavedOnce";
     public const string UnitLevelKey = "UpgradeMgrUnitLevel";
@@ -18,23 +20,6 @@ public sealed class UpgradeMgr : SceneSingleton<UpgradeMgr>
     public const string UpgradeLevelKey = "UpgradeMgrUpgradeLevel";
 
     public List<UpgradeEntry> Upgrades = new();
-
-    private bool _linked;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        if (!IsRegisteredInstance) return;
-        BattleLinks.UpgradeLevel = (level, type) => GetUpgradeLevel(level, type);
-        _linked = true;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!_linked) return;
-        BattleLinks.UpgradeLevel = null;
-        _linked = false;
-    }
 
     protected override void Start() => Load();
 
@@ -78,6 +63,8 @@ public sealed class UpgradeMgr : SceneSingleton<UpgradeMgr>
     }
 
     public int GetUpgradeLevel(int unitLevel, UnitType unitType) => Find(unitLevel, unitType)?.UpgradeLevel ?? 0;
+
+    float ICardLevels.UpgradeLevel(int unitLevel, UnitType unitType) => GetUpgradeLevel(unitLevel, unitType);
 
     public void UpgradeSpecific(int unitLevel, UnitType unitType)
     {

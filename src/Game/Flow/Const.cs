@@ -1,3 +1,5 @@
+using Mergefall.Utilities;
+using Mergefall.Singletons;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Rendering;
 using Mergefall.Runtime.Tweening;

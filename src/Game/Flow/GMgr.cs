@@ -1,8 +1,11 @@
+using Mergefall.Wiring;
+using Mergefall.Singletons;
+using Mergefall.Audio;
+using Mergefall.Units;
 using System.Collections;
 using System.Globalization;
 using Mergefall.Persistence;
 using Mergefall.Runtime;
-using Mergefall.UI;
 using Veskar.PersistenceStorage;
 
 namespace Mergefall.Flow;
@@ -13,7 +16,7 @@ namespace Mergefall.Flow;
 /// the battle button is pressed (<see cref="OnBeforeBattleStart"/>, <see cref="OnBattleStart"/>), and the
 /// battle is decided (<see cref="OnLevelEnd"/>, <see cref="OnBattleEnd"/>), the last two while
 /// <c>Storage.LevelTotal</c> still holds the number of the level just played.
-/// Other parts of the game plug into the loop through <see cref="GMgrLinks"/>.
+/// It reaches the board, the enemies, the screens and analytics through the ports of <see cref="GameWiring"/>.
 /// </summary>
 public sealed class GMgr : SceneSingleton<GMgr>
 {
@@ -31,14 +34,14 @@ public sealed class GMgr : SceneSingleton<GMgr>
     public static int ConsecutiveLossesCached;
     public static float nextHitVibration;
 
-    /// <summary>The balance simulation plays the game by itself (set before the game scene starts).</summary>
-    public static bool Simulation;
+    /// <summary>The balance simulation plays the game by itself (a mode the host chose).</summary>
+    public static bool Simulation => GameModes.Current.Simulation;
 
     /// <summary>The level after which the balance simulation stops.</summary>
-    public static int SimulationMaxLevel = 30;
+    public static int SimulationMaxLevel => GameModes.Current.SimulationMaxLevel;
 
     /// <summary>Whether developer mode is on; the developer keys work only then.</summary>
-    public static bool DeveloperMode;
+    public static bool DeveloperMode => GameModes.Current.Developer;
 
     static GMgr() => Engine.AddResetHook(ResetStatics);
 
@@ -84,7 +87,7 @@ public sealed class GMgr : SceneSingleton<GMgr>
         }
         if (Storage.FirstGameLaunch.Value) Storage.PreviousAppCameBackTime.Value = TimeManager.TimeNow;
         Log.Info("Loaded total playtime: " + TotalPlaytimeCached.ToString(CultureInfo.InvariantCulture));
-        GMgrLinks.DestroyLoadingCanvas?.Invoke();
+        GameWiring.Port<ILoadingCanvas>().DestroyLoadingCanvas();
         OnBattleStart += OnAwake;
         OnLevelEnd += OnEndLevel;
         OnLevelLoaded += OnLevelLoad;
@@ -106,10 +109,11 @@ public sealed class GMgr : SceneSingleton<GMgr>
         LevelLoadingEvent?.Invoke();
         OnLevelLoaded?.Invoke();
         OnLevelStart?.Invoke();
-        if (GMgrLinks.BoardTotalLevel is not null && GMgrLinks.BoardTotalLevel() == 0)
+        var army = GameWiring.Port<IPlayerArmy>();
+        if (army.GetTotalLevel() == 0)
         {
             Log.Info("TotalLevel == 0");
-            GMgrLinks.SpawnFirstUnit?.Invoke();
+            army.SpawnFirstUnit();
         }
         Storage.FirstGameLaunch.Value = false;
     }
@@ -143,7 +147,7 @@ public sealed class GMgr : SceneSingleton<GMgr>
         Time.TimeScale = 1f;
         ConsecutiveLosses.Value = 0;
         if (IsBossLevel) Storage.BossIndex.Increase(1);
-        GMgrLinks.ProgressionEvent?.Invoke(true, Storage.LevelTotal.Value);
+        GameWiring.Port<IProgressionReport>().LevelDecided(true, Storage.LevelTotal.Value);
         Storage.KeyBubbleAlreadyShownOnThisLevel.Value = false;
         OnLevelEnd?.Invoke();
         OnBattleEnd?.Invoke(true);
@@ -163,14 +167,16 @@ public sealed class GMgr : SceneSingleton<GMgr>
         VibrationMgr.VibrateTransient(0.2f, 0.2f);
         var levelWon = Storage.LevelTotal.Value - 1;
         // Every fourth won level upgrades a card (never while the balance simulation plays).
+        var ports = GameWiring.Current;
         if (levelWon % 4 != 0 || Simulation)
         {
-            GMgrLinks.ShowLevelCompleted?.Invoke(true);
+            ports.Get<ILevelScreens>().ShowLevelCompleted(true);
             yield break;
         }
-        var upgraded = Board.UpgradeMgr.Instance?.UpgradeLowest();
-        if (upgraded is not null && GMgrLinks.ShowCardUpgrade is { } showCard) showCard(upgraded);
-        else GMgrLinks.ShowLevelCompleted?.Invoke(true);
+        var upgraded = ports.Get<ICardLevels>().UpgradeLowest();
+        // The card screen hands over to the reward screen when it closes; until it exists, go there directly.
+        if (upgraded is not null && !ports.IsPlaceholder<ICardDialogs>()) ports.Get<ICardDialogs>().ShowCardUpgrade(upgraded);
+        else ports.Get<ILevelScreens>().ShowLevelCompleted(true);
     }
 
     public void FailLevel()
@@ -179,7 +185,7 @@ public sealed class GMgr : SceneSingleton<GMgr>
         ConsecutiveLosses.Increase(1);
         ConsecutiveLossesCached++;
         AudioManager.Instance?.Play(FxType.FAIL, FxPlayMode.FRAME, 1f, 1f);
-        GMgrLinks.ProgressionEvent?.Invoke(false, Storage.LevelTotal.Value);
+        GameWiring.Port<IProgressionReport>().LevelDecided(false, Storage.LevelTotal.Value);
         OnLevelEnd?.Invoke();
         OnBattleEnd?.Invoke(false);
         VibrationMgr.Vibrate(VibrationType.Failure);
@@ -190,7 +196,7 @@ public sealed class GMgr : SceneSingleton<GMgr>
     private IEnumerator ShowLostLevelScreen()
     {
         yield return WFS.SECOND;
-        GMgrLinks.ShowLevelCompleted?.Invoke(false);
+        GameWiring.Port<ILevelScreens>().ShowLevelCompleted(false);
     }
 
     private void OnEndLevel()
@@ -200,7 +206,7 @@ public sealed class GMgr : SceneSingleton<GMgr>
             Storage.ExtraHealthBoosterRemainingRounds.Increase(-1);
             if (Storage.ExtraHealthBoosterRemainingRounds.Value == 0) Storage.ExtraHealthBoosterActive.Value = false;
         }
-        GMgrLinks.HideBattleHud?.Invoke();
+        GameWiring.Port<ILevelScreens>().HideBattleHud();
         IsDuringFight = false;
         Storage.LevelAttempts.Increase(1);
     }
@@ -219,8 +225,9 @@ public sealed class GMgr : SceneSingleton<GMgr>
         LevelLoadingEvent?.Invoke();
         OnLevelLoaded?.Invoke();
         OnLevelStart?.Invoke();
-        if (playerWon) GMgrLinks.GenerateNewEnemies?.Invoke();
-        else GMgrLinks.RestoreEnemies?.Invoke();
+        var enemies = GameWiring.Port<IEnemyBoard>();
+        if (playerWon) enemies.GenerateNewEnemies();
+        else enemies.RestoreEnemies();
         OfferRateUs();
     }
 
@@ -231,11 +238,17 @@ public sealed class GMgr : SceneSingleton<GMgr>
         if (level != 3 && !(level >= 5 && level % 4 == 0)) return;
         var day = TimeManager.TimeNow.Day;
         if (day == Storage.RateUsPreviousShowDay.Value) return;
+        // The day is spent only on a dialog that really shows.
+        if (GameWiring.Current.IsPlaceholder<IRateUsDialog>())
+        {
+            Instance?.ShowRateUsDialog();
+            return;
+        }
         Storage.RateUsPreviousShowDay.Value = day;
         Instance?.ShowRateUsDialog();
     }
 
-    public void ShowRateUsDialog() => GMgrLinks.ShowRateUs?.Invoke();
+    public void ShowRateUsDialog() => GameWiring.Port<IRateUsDialog>().ShowRateUs();
 
     protected override void Update()
     {
@@ -259,7 +272,7 @@ public sealed class GMgr : SceneSingleton<GMgr>
         if (Input.GetKeyDown(KeyCode.Q)) Storage.Money += 500;
         if (Input.GetKeyDown(KeyCode.V))
         {
-            GMgrLinks.ShowNewWeapon?.Invoke(Board.UnitType.Ranged, unitTestIndex % 10);
+            GameWiring.Port<ICardDialogs>().ShowNewWeapon(UnitType.Ranged, unitTestIndex % 10);
             unitTestIndex++;
         }
     }
@@ -282,5 +295,5 @@ public sealed class GMgr : SceneSingleton<GMgr>
     /// <summary>Shows a short floating message at a screen position (pixels); callers pass the screen centre.</summary>
     public static void AnimateTxt(string message, float x, float y) => Instance?.AnimateText(message, x, y);
 
-    public void AnimateText(string message, float x, float y) => GMgrLinks.FloatingText?.Invoke(message, x, y);
+    public void AnimateText(string message, float x, float y) => GameWiring.Port<IFloatingText>().Show(message, x, y);
 }

@@ -1,5 +1,5 @@
+using Mergefall.Singletons;
 using Mergefall.Persistence;
-using Mergefall.UI;
 
 namespace Mergefall.Flow;
 

@@ -1,6 +1,7 @@
+using Mergefall.Wiring;
+using Mergefall.Singletons;
 using Mergefall.Persistence;
 using Mergefall.Runtime;
-using Mergefall.UI;
 
 namespace Mergefall.Flow;
 
@@ -21,9 +22,7 @@ public sealed class LevelManager : SceneSingleton<LevelManager>
     /// A start level asked for from outside the scene (the command line), as a 1-based level number;
     /// scene content copies it into the switch and index when it builds this object.
     /// </summary>
-    public static int? RequestedStartLevel { get; set; }
-
-    static LevelManager() => Engine.AddResetHook(static () => RequestedStartLevel = null);
+    public static int? RequestedStartLevel => GameModes.Current.StartLevel;
 
     protected override void Awake()
     {

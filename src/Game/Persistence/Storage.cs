@@ -98,7 +98,7 @@ public static class Storage
     }
 
     /// <summary>Marks now as the moment the player was last paid for being away.</summary>
-    public static void UpdateAppCameBackTime() => PreviousAppCameBackTime.Value = TimeManager.TimeNow;
+    public static void UpdateAppCameBackTime() => PreviousAppCameBackTime.Value = Clock.Now; // the game clock TimeManager.TimeNow reads
 
     /// <summary>Offers to buy with an advert only after the player's first five battles.</summary>
     public static bool MeetsRewardedAdsRequirements() => LevelAttempts.Value > 4;

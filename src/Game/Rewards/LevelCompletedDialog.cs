@@ -1,3 +1,6 @@
+using Mergefall.Wiring;
+using Mergefall.Utilities;
+using Mergefall.Audio;
 using System.Globalization;
 using Mergefall.Flow;
 using Mergefall.Persistence;
@@ -304,7 +307,6 @@ public sealed class LevelCompletedDialog : BaseDialog
     private void DeclineForSimulation()
     {
         NoThanksClicked();
-        RewardsLinks.MoneyAfterLevelComplete?.Invoke(Storage.Money);
     }
 
     private void StopArrows()

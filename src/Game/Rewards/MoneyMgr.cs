@@ -1,7 +1,8 @@
+using Mergefall.Wiring;
+using Mergefall.Singletons;
 using Mergefall.Battle;
 using Mergefall.Flow;
 using Mergefall.Persistence;
-using Mergefall.UI;
 
 namespace Mergefall.Rewards;
 
@@ -10,12 +11,11 @@ namespace Mergefall.Rewards;
 /// battle's income (<see cref="MoneyCollectedThisRound"/>) instead of going into the wallet at once;
 /// the level-completed dialog pays them, perhaps multiplied. The income starts at 0 with every level.
 /// </summary>
-public sealed class MoneyMgr : SceneSingleton<MoneyMgr>
+public sealed class MoneyMgr : SceneSingleton<MoneyMgr>, IBattleIncome
 {
     public MoneyText? moneyText;
 
     private long _MoneyCollectedThisRound;
-    private Action<long>? _collect;
 
     /// <summary>Coins earned in the current battle; every change rolls the HUD counter.</summary>
     public long MoneyCollectedThisRound
@@ -33,16 +33,15 @@ public sealed class MoneyMgr : SceneSingleton<MoneyMgr>
         base.Awake();
         if (!IsRegisteredInstance) return;
         GMgr.OnLevelLoaded += OnLevelLoaded;
-        _collect = coins => MoneyCollectedThisRound += coins;
-        BattleLinks.CollectMoney = _collect;
     }
 
     protected override void OnDestroy()
     {
         if (!IsRegisteredInstance) return;
         GMgr.OnLevelLoaded -= OnLevelLoaded;
-        if (ReferenceEquals(BattleLinks.CollectMoney, _collect)) BattleLinks.CollectMoney = null;
     }
+
+    public void CollectMoney(long coins) => MoneyCollectedThisRound += coins;
 
     private void OnLevelLoaded()
     {

@@ -1,9 +1,9 @@
+using Mergefall.Utilities;
 using Mergefall.Flow;
 using Mergefall.Persistence;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Tweening;
 using Mergefall.Runtime.UI;
-using Mergefall.UI;
 
 namespace Mergefall.Rewards;
 

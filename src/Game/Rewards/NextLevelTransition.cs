@@ -1,3 +1,4 @@
+using Mergefall.Wiring;
 using Mergefall.Flow;
 using Mergefall.Persistence;
 using Mergefall.Runtime;
@@ -50,7 +51,9 @@ public static class NextLevelTransition
     private static void OpenChestsWhenKeysAreFull()
     {
         if (Storage.Keys <= KeysForChests) return;
-        Storage.Keys = 0;
-        RewardsLinks.ShowChests?.Invoke();
+        var chests = GameWiring.Port<IChestRoom>();
+        // Keys are spent only in a chest room that really opens.
+        if (!GameWiring.Current.IsPlaceholder<IChestRoom>()) Storage.Keys = 0;
+        chests.ShowChests();
     }
 }

@@ -1,8 +1,8 @@
+using Mergefall.Utilities;
 using Mergefall.Flow;
 using Mergefall.Persistence;
 using Mergefall.Runtime;
 using Mergefall.Runtime.UI;
-using Mergefall.UI;
 
 namespace Mergefall.Rewards;
 

@@ -1,6 +1,6 @@
+using Mergefall.Singletons;
 using Mergefall.Platform;
 using Mergefall.Runtime;
-using Mergefall.UI;
 
 namespace Mergefall.Services;
 

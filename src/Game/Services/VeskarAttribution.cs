@@ -1,6 +1,6 @@
+using Mergefall.Singletons;
 using Mergefall.Persistence;
 using Mergefall.Platform;
-using Mergefall.UI;
 
 namespace Mergefall.Services;
 

@@ -1,10 +1,11 @@
+using Mergefall.Wiring;
+using Mergefall.Singletons;
 using System.Globalization;
 using Mergefall.Flow;
 using Mergefall.Persistence;
 using Mergefall.Platform;
 using Mergefall.Runtime;
 using Mergefall.Startup;
-using Mergefall.UI;
 
 namespace Mergefall.Services;
 
@@ -14,15 +15,13 @@ namespace Mergefall.Services;
 /// through the static event calls. While this manager exists it reports every decided level, so it
 /// belongs on an object that is kept for the whole run.
 /// </summary>
-public sealed class VeskarGA : SceneSingleton<VeskarGA>
+public sealed class VeskarGA : SceneSingleton<VeskarGA>, IProgressionReport, IAnalyticsTools
 {
     /// <summary>The service keeps no longer build names.</summary>
     public const int MaxBuildNameLength = 32;
 
     private const string World = "world1";
     private const string Stage = "stage1";
-
-    private Action<bool, int>? _levelDecided;
 
     static VeskarGA() => Engine.AddResetHook(() => Initialized = false);
 
@@ -33,24 +32,16 @@ public sealed class VeskarGA : SceneSingleton<VeskarGA>
     {
         base.Awake();
         if (!IsRegisteredInstance) return;
-        _levelDecided = OnLevelDecided;
-        GMgrLinks.ProgressionEvent = _levelDecided;
-        Startup.DeveloperToolsLinks.AnalyticsInitialized = static () => Initialized;
-        Startup.DeveloperToolsLinks.ABTests = static () => VeskarAB.AVAILABLE_AB_TESTS;
-        Startup.DeveloperToolsLinks.OverrideAB = static name => VeskarAB.OverrideAB(Array.IndexOf(VeskarAB.AVAILABLE_AB_TESTS, name));
     }
 
-    protected override void OnDestroy()
-    {
-        if (!IsRegisteredInstance) return;
-        if (GMgrLinks.ProgressionEvent == _levelDecided) GMgrLinks.ProgressionEvent = null;
-        Startup.DeveloperToolsLinks.AnalyticsInitialized = null;
-        Startup.DeveloperToolsLinks.ABTests = null;
-        Startup.DeveloperToolsLinks.OverrideAB = null;
-    }
-
-    private static void OnLevelDecided(bool won, int levelTotal) =>
+    public void LevelDecided(bool won, int levelTotal) =>
         NewProgressionEvent(won ? ProgressionStatus.Complete : ProgressionStatus.Fail, levelTotal);
+
+    bool IAnalyticsTools.Initialized => Initialized;
+
+    IReadOnlyList<string> IAnalyticsTools.ABTests => VeskarAB.AVAILABLE_AB_TESTS;
+
+    void IAnalyticsTools.OverrideAB(string testName) => VeskarAB.OverrideAB(Array.IndexOf(VeskarAB.AVAILABLE_AB_TESTS, testName));
 
     /// <summary>
     /// In this order: every platform's build is named after the app version; the full build name is

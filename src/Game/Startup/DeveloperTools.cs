@@ -1,4 +1,5 @@
-using Mergefall.Board;
+using Mergefall.Wiring;
+using Mergefall.Units;
 using Mergefall.Flow;
 using Mergefall.Persistence;
 using Mergefall.Runtime;
@@ -13,7 +14,7 @@ namespace Mergefall.Startup;
 /// toggle button, the total play time, the A/B cohort with a picker, and an on-screen log console. It
 /// survives scene changes and brings its own event system until the game's first real scene has one.
 /// Commands that need parts of the game not in the scene (the board) go through
-/// <see cref="DeveloperToolsLinks"/> and only log when those are missing.
+/// the game scene's ports and only log when the scene has none.
 /// </summary>
 public sealed class DeveloperTools : Behaviour
 {
@@ -27,9 +28,7 @@ public sealed class DeveloperTools : Behaviour
     private readonly List<string> _shownTests = new();
 
     /// <summary>Developer debug mode, decided at start-up.</summary>
-    public static bool DebugMode { get; set; }
-
-    static DeveloperTools() => Engine.AddResetHook(static () => DebugMode = false);
+    public static bool DebugMode => GameModes.Current.Developer;
 
     public GameObject? buttonsWrapper;
     public EventSystem? eventSystem;
@@ -149,12 +148,12 @@ public sealed class DeveloperTools : Behaviour
 
     private void AddPawn(UnitType type)
     {
-        if (DeveloperToolsLinks.SpawnUnit is not { } spawn)
+        if (!GameWiring.Exists)
         {
             Log.Warning($"developer tools: no board in this scene to spawn a {type} unit on");
             return;
         }
-        spawn(type, pawnIndex % 10);
+        GameWiring.Port<IPlayerArmy>().SpawnDeveloperUnit(type, pawnIndex % 10);
         pawnIndex++;
     }
 
@@ -169,7 +168,7 @@ public sealed class DeveloperTools : Behaviour
 
     // ---- the A/B cohort panel ----
 
-    private static bool IsAnalyticsInitialized => DeveloperToolsLinks.AnalyticsInitialized?.Invoke() ?? false;
+    private static bool IsAnalyticsInitialized => GameWiring.Exists && GameWiring.Port<IAnalyticsTools>().Initialized;
 
     private void RefreshCohortText()
     {
@@ -184,7 +183,7 @@ public sealed class DeveloperTools : Behaviour
         var initialized = IsAnalyticsInitialized;
         ABPanelAlreadyInitializedText?.GameObject.SetActive(initialized);
         _shownTests.Clear();
-        if (!initialized && DeveloperToolsLinks.ABTests?.Invoke() is { } tests) _shownTests.AddRange(tests);
+        if (!initialized && GameWiring.Exists) _shownTests.AddRange(GameWiring.Port<IAnalyticsTools>().ABTests);
         var cohort = Storage.AB_GA_CohortName.Value;
         for (var j = 0; j < ABButtons.Count; j++)
         {
@@ -200,7 +199,7 @@ public sealed class DeveloperTools : Behaviour
     {
         if (index >= 0 && index < _shownTests.Count)
         {
-            if (DeveloperToolsLinks.OverrideAB is { } overrideAB) overrideAB(_shownTests[index]);
+            if (GameWiring.Exists) GameWiring.Port<IAnalyticsTools>().OverrideAB(_shownTests[index]);
             else Log.Warning("developer tools: no A/B cohort layer to override the cohort with");
             RefreshCohortText();
         }

@@ -1,3 +1,4 @@
+using Mergefall.Wiring;
 using Mergefall.Runtime;
 
 namespace Mergefall.Startup;
@@ -5,9 +6,8 @@ namespace Mergefall.Startup;
 /// <summary>The game's log: <see cref="D"/> lines appear only with the debug switch on.</summary>
 public static class Logs
 {
-#pragma warning disable CA2211 // a plain switch, flipped by the start-up and the developer tools
-    public static bool DEBUG;
-#pragma warning restore CA2211
+    /// <summary>The debug switch: on in developer runs.</summary>
+    public static bool DEBUG => GameModes.Current.DebugLog;
 
     public static void D(string message)
     {

@@ -1,5 +1,5 @@
+using Mergefall.Utilities;
 using Mergefall.Runtime;
-using Mergefall.UI;
 
 namespace Mergefall.Startup;
 

@@ -1,7 +1,7 @@
+using Mergefall.Singletons;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Tweening;
 using Mergefall.Runtime.UI;
-using Mergefall.UI;
 
 namespace Mergefall.Startup;
 

@@ -1,3 +1,4 @@
+using Mergefall.Utilities;
 using System.Numerics;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Tweening;

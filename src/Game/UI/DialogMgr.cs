@@ -1,3 +1,4 @@
+using Mergefall.Singletons;
 using System.Numerics;
 using Mergefall.Flow;
 using Mergefall.Runtime;

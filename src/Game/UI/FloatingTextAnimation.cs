@@ -1,3 +1,4 @@
+using Mergefall.Wiring;
 using System.Numerics;
 using Mergefall.Flow;
 using Mergefall.Runtime;
@@ -12,13 +13,12 @@ namespace Mergefall.UI;
 /// and fades. There is one per scene, reached through <see cref="Animate"/> and <c>GMgr.AnimateTxt</c>;
 /// a new message restarts the animation at its own point. The widget is hidden between messages.
 /// </summary>
-public sealed class FloatingTextAnimation : Behaviour
+public sealed class FloatingTextAnimation : Behaviour, IFloatingText
 {
     /// <summary>How far the message rises, in canvas units.</summary>
     public const float Rise = 100f;
 
     private static FloatingTextAnimation? _instance;
-    private Action<string, float, float>? _link;
 
     public Text? messageText;
     public Sequence? sequence;
@@ -38,8 +38,6 @@ public sealed class FloatingTextAnimation : Behaviour
         else
         {
             _instance = this;
-            _link = (message, x, y) => Initialize(message, new Vector2(x, y));
-            GMgrLinks.FloatingText = _link;
         }
         GameObject.SetActive(false);
     }
@@ -47,12 +45,17 @@ public sealed class FloatingTextAnimation : Behaviour
     protected override void OnDestroy()
     {
         sequence?.Kill();
-        if (_link is not null && ReferenceEquals(GMgrLinks.FloatingText, _link)) GMgrLinks.FloatingText = null;
         if (ReferenceEquals(_instance, this)) _instance = null;
     }
 
+    /// <summary>Each message as it is shown (tools and tests read along).</summary>
+    public event Action<string>? Shown;
+
+    public void Show(string message, float x, float y) => Initialize(message, new Vector2(x, y));
+
     public void Initialize(string message, Vector2 position)
     {
+        Shown?.Invoke(message);
         GameObject.SetActive(true);
         if (messageText is not null)
         {

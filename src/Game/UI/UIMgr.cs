@@ -1,3 +1,5 @@
+using Mergefall.Wiring;
+using Mergefall.Singletons;
 using System.Numerics;
 using Mergefall.Board;
 using Mergefall.Flow;
@@ -21,7 +23,7 @@ namespace Mergefall.UI;
 /// <see cref="AddUpgradeButton"/> (index 0 the melee button, 1 the ranged one).
 /// </para>
 /// </summary>
-public sealed class UIMgr : SceneSingleton<UIMgr>
+public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens
 {
     public const string LevelTitleFormat = "Level {0}";
 
@@ -53,9 +55,6 @@ public sealed class UIMgr : SceneSingleton<UIMgr>
     /// <summary>Where <see cref="AddUpgradeButton"/> puts the buy buttons; the preparation panel when unset.</summary>
     public Transform? upgradeButtonsParent;
 
-    private Action<bool>? _showLevelCompleted;
-    private Action? _hideBattleHud;
-
     protected override void Awake()
     {
         base.Awake();
@@ -63,10 +62,6 @@ public sealed class UIMgr : SceneSingleton<UIMgr>
         GMgr.OnLevelStart += OnLevelstart;
         GMgr.OnLevelLoaded += OnLevelLoaded;
         GMgr.OnBattleStart += OnBattleStart;
-        _showLevelCompleted = won => LevelCompletedDialog.Open(won);
-        _hideBattleHud = HideBattleHud;
-        GMgrLinks.ShowLevelCompleted = _showLevelCompleted;
-        GMgrLinks.HideBattleHud = _hideBattleHud;
         battleButton?.AddClick(OnBattleButtonClicked);
     }
 
@@ -76,8 +71,6 @@ public sealed class UIMgr : SceneSingleton<UIMgr>
         GMgr.OnLevelStart -= OnLevelstart;
         GMgr.OnLevelLoaded -= OnLevelLoaded;
         GMgr.OnBattleStart -= OnBattleStart;
-        if (ReferenceEquals(GMgrLinks.ShowLevelCompleted, _showLevelCompleted)) GMgrLinks.ShowLevelCompleted = null;
-        if (ReferenceEquals(GMgrLinks.HideBattleHud, _hideBattleHud)) GMgrLinks.HideBattleHud = null;
         battleButton?.onPointerUp.Remove(OnBattleButtonClicked);
     }
 
@@ -141,6 +134,8 @@ public sealed class UIMgr : SceneSingleton<UIMgr>
     }
 
     /// <summary>The level is decided: the coin panel fades away with the booster buttons.</summary>
+    public void ShowLevelCompleted(bool won) => LevelCompletedDialog.Open(won);
+
     public void HideBattleHud()
     {
         if (coinsPanel is not null)

@@ -1,3 +1,4 @@
+using Mergefall.Units;
 using System.Numerics;
 using Mergefall.Board;
 using Mergefall.Content.Battlefield;
@@ -68,7 +69,8 @@ public sealed class MergeWindowTests : IDisposable
             .Where(c => saved.GetInt(Slot.ExistsKey + c, 0) == 1)
             .Select(c => $"{c}: {(UnitType)saved.GetInt(Slot.TypeKey + c, 0)} {saved.GetInt(Slot.LevelKey + c, 0)}"));
         Assert.Equal("1: Melee 1", board);
-        Assert.Equal(1, saved.GetInt(UnitMgr.HighestMeleeKey, 0));
+        // The highest-level record opens the new-weapon dialog once; it is kept for that dialog, not spent without it.
+        Assert.Equal(0, saved.GetInt(UnitMgr.HighestMeleeKey, 0));
         Assert.True(new FileInfo(screenshot).Length > 0);
     }
 }

@@ -1,6 +1,7 @@
+using Mergefall.Audio;
+using Mergefall.Synthesis;
 using Mergefall.Content.Sounds;
 using Mergefall.Desktop.Cli;
-using Mergefall.UI;
 
 namespace Mergefall.Desktop.Tests.Cli;
 

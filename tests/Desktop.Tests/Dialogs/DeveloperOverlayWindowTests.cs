@@ -16,15 +16,11 @@ namespace Mergefall.Desktop.Tests.Dialogs;
 public sealed class DeveloperOverlayWindowTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "mergefall-overlay-window-" + Guid.NewGuid().ToString("N"));
-    private readonly bool _debug = Logs.DEBUG;
-    private readonly bool _developerMode = GMgr.DeveloperMode;
 
     public DeveloperOverlayWindowTests() => Directory.CreateDirectory(_folder);
 
     public void Dispose()
     {
-        Logs.DEBUG = _debug;
-        GMgr.DeveloperMode = _developerMode;
         try { Directory.Delete(_folder, recursive: true); }
         catch (IOException) { }
     }

@@ -1,3 +1,4 @@
+using Mergefall.Simulation;
 using Mergefall.Desktop.Cli;
 using Mergefall.Desktop.Simulation;
 using Mergefall.Flow;
@@ -12,7 +13,6 @@ public sealed class SimulateRunTests : IDisposable
 
     public void Dispose()
     {
-        GMgr.Simulation = false;
         Clock.UseSystemClock();
         Engine.Reset();
         Prefs.Use(new MemoryKeyValueStore());

@@ -1,8 +1,8 @@
+using Mergefall.Audio;
 using System.Numerics;
 using Mergefall.Battle;
 using Mergefall.Content.Units;
 using Mergefall.Runtime.Physics;
-using Mergefall.UI;
 
 namespace Mergefall.Tests.Battle;
 

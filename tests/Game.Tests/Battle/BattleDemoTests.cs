@@ -1,7 +1,6 @@
 using Mergefall.Battle;
 using Mergefall.Content.BattleDemo;
 using Mergefall.Flow;
-using Mergefall.Persistence;
 using Mergefall.Runtime;
 
 namespace Mergefall.Tests.Battle;

@@ -1,13 +1,16 @@
+using Mergefall.Tests.Harness;
+using Mergefall.Wiring;
+using Mergefall.Audio;
+using Mergefall.Pools;
+using Mergefall.Units;
 using System.Numerics;
 using System.Reflection;
 using Mergefall.Battle;
-using Mergefall.Board;
 using Mergefall.Content.Units;
 using Mergefall.Flow;
 using Mergefall.Persistence;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Audio;
-using Mergefall.UI;
 
 namespace Mergefall.Tests.Battle;
 
@@ -21,7 +24,10 @@ internal sealed class BattleField : IDisposable
 {
     public readonly HeadlessHost Host = new(1f / 60f);
     public readonly List<Log.Entry> Log = new();
-    public readonly List<long> Collected = new();
+    public List<long> Collected => Ports.Coins;
+
+    /// <summary>The ports of the battle: coins collected, card levels asked.</summary>
+    public RecordingPorts Ports { get; }
     private readonly Action<Log.Entry> _sink;
 
     public BattleField(int levelTotal = 5, bool audio = false)
@@ -32,13 +38,13 @@ internal sealed class BattleField : IDisposable
         _sink = Log.Add;
         Runtime.Log.AddSink(_sink);
         UnitContent.Register();
+        Ports = RecordingPorts.Install();
         var managers = new GameObject("Managers");
         Game = managers.AddComponent<GMgr>();
         if (audio) Audio = AddAudio(managers);
         UnitContent.AddBattleSystems(mainCamera: null);
         Battle = BattleMgr.Instance!;
         Pool = GamePool.Instance!;
-        BattleLinks.CollectMoney = Collected.Add;
         Host.Step();
     }
 
@@ -99,7 +105,6 @@ internal sealed class BattleField : IDisposable
         Runtime.Log.RemoveSink(_sink);
         Engine.Reset();
         var leaks = LiveStaticEvents(typeof(GMgr)).Concat(LiveStaticEvents(typeof(Storage))).ToList();
-        if (BattleLinks.CollectMoney is not null || BattleLinks.UpgradeLevel is not null) leaks.Add("BattleLinks");
         Assert.Empty(leaks);
     }
 }

@@ -1,6 +1,6 @@
+using Mergefall.Units;
 using System.Numerics;
 using Mergefall.Battle;
-using Mergefall.Board;
 using Mergefall.Content.Units;
 using Mergefall.Flow;
 using Mergefall.Persistence;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Mergefall.Battle;
-using Mergefall.Runtime;
 
 namespace Mergefall.Tests.Battle;
 

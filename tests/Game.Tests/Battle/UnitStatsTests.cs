@@ -1,5 +1,7 @@
+using Mergefall.Tests.Harness;
+using Mergefall.Wiring;
+using Mergefall.Units;
 using Mergefall.Battle;
-using Mergefall.Board;
 using Mergefall.Content.Units;
 
 namespace Mergefall.Tests.Battle;
@@ -20,7 +22,7 @@ public sealed class UnitStatsTests : IDisposable
     {
         _field = new BattleField(levelTotal);
         UnitBalance.PlayerMeleeLife.Value = 10f;
-        BattleLinks.UpgradeLevel = (level, type) => level == 2 && type == UnitType.Melee ? 2f : 0f;
+        _field.Ports.CardLevel = (level, type) => level == 2 && type == UnitType.Melee ? 2f : 0f;
         var unit = _field.Dragon(2, playerSide: true);
         Assert.Equal(startHealth, unit.StartHealth, 3);
         Assert.Equal(hitPoints, unit.Health.MaxHP, 3);
@@ -31,7 +33,7 @@ public sealed class UnitStatsTests : IDisposable
     public void AnEnemysLifeAndDamageIgnoreCardUpgrades()
     {
         _field = new BattleField();
-        BattleLinks.UpgradeLevel = (_, _) => 8f;
+        _field.Ports.CardLevel = (_, _) => 8f;
         var enemy = _field.Archer(2, playerSide: false);
         Assert.Equal(0f, enemy.UpgradeLevel);
         Assert.Equal(UnitBalance.EnemyRangedLife.Value * 4f, enemy.StartHealth, 4);
@@ -45,7 +47,7 @@ public sealed class UnitStatsTests : IDisposable
     {
         _field = new BattleField();
         var upgrade = 0f;
-        BattleLinks.UpgradeLevel = (_, _) => upgrade;
+        _field.Ports.CardLevel = (_, _) => upgrade;
         var old = _field.Dragon(1, playerSide: true);
         var enemy = _field.Dragon(9, playerSide: false, z: 0.5f);
         var lifeBefore = old.Health.MaxHP;

@@ -1,3 +1,5 @@
+using Mergefall.Wiring;
+using Mergefall.Units;
 using Mergefall.Battle;
 using Mergefall.Board;
 using Mergefall.Runtime;
@@ -73,8 +75,8 @@ public sealed class CardTests : IDisposable
 
         Assert.Equal(2, _game.Scene.Cards.GetUpgradeLevel(3, UnitType.Ranged));
         Assert.Equal(0, _game.Scene.Cards.GetUpgradeLevel(3, UnitType.Melee));
-        // The battle reads the upgrade through its link: damage and life rise by 0.075 per upgrade.
-        Assert.Equal(2f, BattleLinks.UpgradeLevel!(3, UnitType.Ranged));
+        // The battle reads the upgrade through its port: damage and life rise by 0.075 per upgrade.
+        Assert.Equal(2f, GameWiring.Port<ICardLevels>().UpgradeLevel(3, UnitType.Ranged));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
+using Mergefall.Wiring;
+using Mergefall.Units;
 using Mergefall.Board;
 using Mergefall.Flow;
-using Mergefall.Runtime;
 using Mergefall.Tests.Harness;
 
 namespace Mergefall.Tests.Board;
@@ -142,33 +143,26 @@ public sealed class DragDropTests : IDisposable
     }
 
     [Fact]
-    public void A_new_highest_level_is_recorded_once_and_announces_the_new_unit_once()
+    public void A_new_highest_level_is_not_used_up_while_the_new_weapon_dialog_is_not_built()
     {
-        var announced = new List<(UnitType, int)>();
         StartWith((0, UnitType.Ranged, 3), (1, UnitType.Ranged, 3), (2, UnitType.Ranged, 3), (3, UnitType.Ranged, 3));
-        GMgrLinks.ShowNewWeapon = (type, level) => announced.Add((type, level));
-        try
-        {
-            _game.DragCell(0, 1);
-            _game.DragCell(2, 3);
-        }
-        finally { GMgrLinks.ShowNewWeapon = null; }
-        Assert.Equal(new[] { (UnitType.Ranged, 4) }, announced);
-        Assert.Equal((0, 4), (_game.Units.HighestMeleeLevel, _game.Units.HighestRangedLevel));
-        Assert.Equal(4, _game.Store.GetInt(UnitMgr.HighestRangedKey, -1));
+        var highestBefore = _game.Units.HighestRangedLevel;
+        Assert.True(_game.Scene.Ports.IsPlaceholder<ICardDialogs>());
+        _game.DragCell(0, 1);
+        _game.DragCell(2, 3);
+        Assert.Equal(Board((1, UnitType.Ranged, 4), (3, UnitType.Ranged, 4)), _game.LiveBoard());
+        // The record is what opens the dialog once; it waits for a dialog that really shows.
+        Assert.Equal(highestBefore, _game.Units.HighestRangedLevel);
+        Assert.Equal(highestBefore, _game.Store.GetInt(UnitMgr.HighestRangedKey, highestBefore));
     }
 
     [Fact]
     public void During_the_balance_simulation_merges_keep_the_highest_levels_but_still_write_them()
     {
         StartWith((0, UnitType.Melee, 5), (1, UnitType.Melee, 5));
-        GMgr.Simulation = true;
-        var announced = 0;
-        GMgrLinks.ShowNewWeapon = (_, _) => announced++;
-        try { _game.DragCell(0, 1); }
-        finally { GMgrLinks.ShowNewWeapon = null; }
+        GameModes.Use(new GameOptions { Simulation = true });
+        _game.DragCell(0, 1);
         Assert.Equal(Board((1, UnitType.Melee, 6)), _game.LiveBoard());
-        Assert.Equal(0, announced);
         Assert.Equal(0, _game.Units.HighestMeleeLevel);
         Assert.Equal(0, _game.Store.GetInt(UnitMgr.HighestMeleeKey, -1));
     }

@@ -1,4 +1,5 @@
-using Mergefall.Board;
+using Mergefall.Wiring;
+using Mergefall.Units;
 using Mergefall.Flow;
 using Mergefall.Persistence;
 using Mergefall.Runtime;
@@ -104,9 +105,7 @@ public sealed class GameLoopTests : IDisposable
     [InlineData(false, 1)]
     public void The_start_level_override_works_only_in_developer_mode(bool developer, int expectedLevel)
     {
-        LevelManager.RequestedStartLevel = 12;
-        GMgr.DeveloperMode = developer;
-        _game.Start();
+        _game.Start(options: new GameOptions { StartLevel = 12, Developer = developer });
         Assert.Equal(expectedLevel, Storage.LevelTotal.Value);
         Assert.Equal(expectedLevel - 1, Storage.LevelIndex.Value);
     }
@@ -116,8 +115,7 @@ public sealed class GameLoopTests : IDisposable
     [InlineData(false, 0)]
     public void The_developer_money_key_works_only_in_developer_mode(bool developer, long added)
     {
-        GMgr.DeveloperMode = developer;
-        _game.Start();
+        _game.Start(options: new GameOptions { Developer = developer });
         var before = Storage.Money;
         _game.Host.TapKey(KeyCode.Q);
         Assert.Equal(before + added, Storage.Money);

@@ -1,8 +1,8 @@
+using Mergefall.Content.Helmets;
+using Mergefall.Units;
 using System.Numerics;
 using Mergefall.Battle;
 using Mergefall.Battle.Enemies;
-using Mergefall.Board;
-using Mergefall.Persistence;
 using Mergefall.Runtime;
 
 namespace Mergefall.Tests.Enemies;

@@ -1,3 +1,6 @@
+using Mergefall.Tests.Harness;
+using Mergefall.Wiring;
+using Mergefall.Units;
 using System.Globalization;
 using System.Reflection;
 using Mergefall.Battle;
@@ -39,12 +42,12 @@ internal sealed class EnemyField : IDisposable
         OutsideServices.GameAnalytics = Analytics;
         UnitContent.Register();
 
-        Game = new GameObject("Managers").AddComponent<GMgr>();
-        UnitContent.AddBattleSystems(mainCamera: null);
-        Battle = BattleMgr.Instance!;
+        // One build, as the game scene is: the parts wake together once their ports are bound.
         Engine.BeginBuild();
         try
         {
+            Game = new GameObject("Managers").AddComponent<GMgr>();
+            UnitContent.AddBattleSystems(mainCamera: null);
             var board = new GameObject("Board");
             for (var i = 0; i < BattlefieldLayout.CellCount; i++)
             {
@@ -55,15 +58,21 @@ internal sealed class EnemyField : IDisposable
             }
             Units = new GameObject("BoardSystems").AddComponent<UnitMgr>();
             Units.SlotParent = board.Transform;
+            Enemies = EnemyMgr.AddTo(null);
+            if (themes) Themes = ThemeChanger.AddTo(null);
+            var units = Units;
+            var enemies = Enemies;
+            Ports = RecordingPorts.Install(ports => ports.Bind<IPlayerArmy>(units).Bind<IEnemyBoard>(enemies));
         }
         finally { Engine.EndBuild(); }
-        Enemies = EnemyMgr.AddTo(null);
-        if (themes) Themes = ThemeChanger.AddTo(null);
+        Battle = BattleMgr.Instance!;
         beforeFirstFrame?.Invoke();
         Host.Step();
     }
 
     public MemoryKeyValueStore Store { get; }
+
+    public RecordingPorts Ports { get; }
 
     public GMgr Game { get; }
 

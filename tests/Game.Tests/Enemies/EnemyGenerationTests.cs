@@ -1,5 +1,5 @@
+using Mergefall.Units;
 using Mergefall.Battle.Enemies;
-using Mergefall.Board;
 using Mergefall.Content.Battlefield;
 using Mergefall.Runtime;
 

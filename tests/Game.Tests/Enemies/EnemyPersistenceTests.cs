@@ -1,5 +1,5 @@
+using Mergefall.Units;
 using Mergefall.Battle.Enemies;
-using Mergefall.Board;
 using Mergefall.Flow;
 using Mergefall.Persistence;
 using Mergefall.Runtime;
@@ -154,18 +154,5 @@ public sealed class EnemyPersistenceTests
         Assert.Empty(field.EnemiesOnField());
         Assert.Empty(field.Enemies.EnemySlots);
         Assert.DoesNotContain(Engine.FindObjectsOfType<Mergefall.Battle.UnitController>(), u => u.PlayerSide);
-    }
-
-    [Fact]
-    public void TheManagerConnectsTheLevelLoopAndLetsGoWhenDestroyed()
-    {
-        using var field = new EnemyField();
-        Assert.NotNull(GMgrLinks.GenerateNewEnemies);
-        Assert.NotNull(GMgrLinks.RestoreEnemies);
-
-        GameObject.Destroy(field.Enemies.GameObject);
-
-        Assert.Null(GMgrLinks.GenerateNewEnemies);
-        Assert.Null(GMgrLinks.RestoreEnemies);
     }
 }

@@ -1,6 +1,6 @@
+using Mergefall.Content.Helmets;
+using Mergefall.Units;
 using Mergefall.Battle;
-using Mergefall.Battle.Enemies;
-using Mergefall.Board;
 using Mergefall.Persistence;
 using Mergefall.Runtime;
 

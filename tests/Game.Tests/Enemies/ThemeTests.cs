@@ -1,7 +1,6 @@
 using System.Numerics;
 using Mergefall.Content.Battlefield;
 using Mergefall.Content.Themes;
-using Mergefall.Flow;
 using Mergefall.Persistence;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Rendering;

@@ -1,3 +1,5 @@
+using Mergefall.Tests.Harness;
+using Mergefall.Wiring;
 using Mergefall.Flow;
 using Mergefall.Persistence;
 using Mergefall.Runtime;
@@ -5,18 +7,17 @@ using Mergefall.Runtime;
 namespace Mergefall.Tests.Flow;
 
 [Collection("Game")]
-public sealed class GMgrTests : IDisposable
+public sealed class GMgrTests : GameTest
 {
-    private readonly MemoryKeyValueStore _store = new();
     private readonly HeadlessHost _host = new(1f / 30f);
     private readonly List<string> _events = new();
     private readonly Action _loading, _loaded, _start, _beforeBattle, _battle, _levelEnd;
     private readonly Action<bool> _battleEnd;
 
+    private RecordingPorts _ports = null!;
+
     public GMgrTests()
     {
-        Engine.Reset();
-        Prefs.Use(_store);
         _loading = () => _events.Add("LevelLoading");
         _loaded = () => _events.Add("LevelLoaded");
         _start = () => _events.Add("LevelStart");
@@ -33,7 +34,7 @@ public sealed class GMgrTests : IDisposable
         GMgr.OnBattleEnd += _battleEnd;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         GMgr.LevelLoadingEvent -= _loading;
         GMgr.OnLevelLoaded -= _loaded;
@@ -42,11 +43,13 @@ public sealed class GMgrTests : IDisposable
         GMgr.OnBattleStart -= _battle;
         GMgr.OnLevelEnd -= _levelEnd;
         GMgr.OnBattleEnd -= _battleEnd;
-        Engine.Reset();
+        base.Dispose();
     }
 
-    private GMgr StartScene()
+    private GMgr StartScene(bool placeholdersAsInTheGame = false, int boardTotalLevel = 1)
     {
+        _ports = RecordingPorts.Install(placeholdersAsInTheGame: placeholdersAsInTheGame);
+        _ports.BoardTotalLevel = boardTotalLevel;
         var gmgr = new GameObject("GMgr").AddComponent<GMgr>();
         _host.Step();
         return gmgr;
@@ -55,12 +58,9 @@ public sealed class GMgrTests : IDisposable
     [Fact]
     public void AFreshStoreStartsLevelOneWithTheThreeLevelEventsAndOneUnit()
     {
-        var spawned = 0;
-        GMgrLinks.BoardTotalLevel = () => 0;
-        GMgrLinks.SpawnFirstUnit = () => spawned++;
-        StartScene();
+        StartScene(boardTotalLevel: 0);
         Assert.Equal(new[] { "LevelLoading", "LevelLoaded", "LevelStart" }, _events);
-        Assert.Equal(1, spawned);
+        Assert.Equal(1, _ports.Calls.Count(c => c == "SpawnFirstUnit"));
         Assert.False(Storage.FirstGameLaunch.Value);
         Assert.Equal(1, Storage.LevelTotal.Value);
         Assert.True(Storage.SkinUnlockedHelmet[0]);
@@ -120,18 +120,17 @@ public sealed class GMgrTests : IDisposable
     [Fact]
     public void WinningTheBossLevelCountsTheBossAndTheWonScreenFollowsASecondLater()
     {
-        var shown = new List<bool>();
-        GMgrLinks.ShowLevelCompleted = won => shown.Add(won);
         Storage.LevelTotal.Value = 6;
         var gmgr = StartScene();
+        IEnumerable<string> shown() => _ports.Calls.Where(c => c.StartsWith("ShowLevelCompleted"));
         gmgr.OnBattleButtonClicked();
         gmgr.CompleteLevel();
         Assert.Equal(1, Storage.BossIndex.Value);
         Assert.Equal(7, Storage.LevelTotal.Value);
         _host.RunFor(0.9f);
-        Assert.Empty(shown);
+        Assert.Empty(shown());
         _host.RunFor(0.2f);
-        Assert.Equal(new[] { true }, shown);
+        Assert.Equal(new[] { "ShowLevelCompleted(True)" }, shown());
     }
 
     [Fact]
@@ -152,7 +151,7 @@ public sealed class GMgrTests : IDisposable
     {
         Storage.TotalPlaytime.Value = 100;
         var writes = new List<int>();
-        var watching = new WatchingStore(_store, "TotalPlaytime", writes);
+        var watching = new WatchingStore(Store, "TotalPlaytime", writes);
         Prefs.Use(watching);
         StartScene();
         _host.RunFor(3.5f);
@@ -163,9 +162,6 @@ public sealed class GMgrTests : IDisposable
     [Fact]
     public void LoadLevelAfterALossReplaysAndAfterAWinGeneratesAndResetsTheLevelState()
     {
-        var calls = new List<string>();
-        GMgrLinks.GenerateNewEnemies = () => calls.Add("generate");
-        GMgrLinks.RestoreEnemies = () => calls.Add("restore");
         var gmgr = StartScene();
         gmgr.OnBattleButtonClicked();
         gmgr.FailLevel();
@@ -178,28 +174,35 @@ public sealed class GMgrTests : IDisposable
         Assert.Equal(1, GMgr.ConsecutiveLossesCached);
         gmgr.StartLoadLevel(0f, true);
         _host.Step(2);
-        Assert.Equal(new[] { "restore", "generate" }, calls);
+        Assert.Equal(new[] { "RestoreEnemies", "GenerateNewEnemies" }, _ports.Calls.Where(c => c.EndsWith("Enemies")));
     }
 
     [Fact]
     public void RateUsIsOfferedAtMostOncePerDay()
     {
-        var offers = 0;
-        GMgrLinks.ShowRateUs = () => offers++;
         Clock.Use(() => new DateTime(2026, 12, 30, 10, 0, 0, DateTimeKind.Local));
-        try
-        {
-            Storage.LevelTotal.Value = 8;
-            var gmgr = StartScene();
-            gmgr.StartLoadLevel(0f, true);
-            _host.Step(2);
-            Assert.Equal(1, offers);
-            Assert.Equal(30, Storage.RateUsPreviousShowDay.Value);
-            gmgr.StartLoadLevel(0f, false);
-            _host.Step(2);
-            Assert.Equal(1, offers);
-        }
-        finally { Clock.UseSystemClock(); }
+        Storage.LevelTotal.Value = 8;
+        var gmgr = StartScene();
+        int offers() => _ports.Calls.Count(c => c == "ShowRateUs");
+        gmgr.StartLoadLevel(0f, true);
+        _host.Step(2);
+        Assert.Equal(1, offers());
+        Assert.Equal(30, Storage.RateUsPreviousShowDay.Value);
+        gmgr.StartLoadLevel(0f, false);
+        _host.Step(2);
+        Assert.Equal(1, offers());
+    }
+
+    [Fact]
+    public void WithoutARateUsDialogTheOfferedDayIsNotUsedUp()
+    {
+        Clock.Use(() => new DateTime(2026, 12, 30, 10, 0, 0, DateTimeKind.Local));
+        Storage.LevelTotal.Value = 8;
+        var gmgr = StartScene(placeholdersAsInTheGame: true);
+        gmgr.StartLoadLevel(0f, true);
+        _host.Step(2);
+        Assert.False(Store.HasKey("RateUsPreviousShowDay"));
+        Assert.False(Storage.RateUsCompleted.Value);
     }
 
     [Fact]
@@ -209,15 +212,13 @@ public sealed class GMgrTests : IDisposable
         var money = Storage.Money;
         _host.TapKey(KeyCode.Q);
         Assert.Equal(money, Storage.Money);
-        GMgr.DeveloperMode = true;
-        try
-        {
-            _host.TapKey(KeyCode.Q);
-            Assert.Equal(money + 500, Storage.Money);
-            _host.TapKey(KeyCode.T);
-            Assert.Equal(5f, Time.TimeScale);
-        }
-        finally { GMgr.DeveloperMode = false; }
+        UseModes(new GameOptions { Developer = true });
+        _host.TapKey(KeyCode.Q);
+        Assert.Equal(money + 500, Storage.Money);
+        _host.TapKey(KeyCode.T);
+        Assert.Equal(5f, Time.TimeScale);
+        _host.TapKey(KeyCode.V);
+        Assert.Contains("ShowNewWeapon(Ranged,0)", _ports.Calls);
     }
 
     private sealed class WatchingStore(IKeyValueStore inner, string key, List<int> writes) : IKeyValueStore

@@ -1,3 +1,6 @@
+using Mergefall.Wiring;
+using Mergefall.UI;
+using Mergefall.Units;
 using System.Numerics;
 using System.Reflection;
 using Mergefall.Board;
@@ -24,8 +27,6 @@ public sealed class GameHarness : IDisposable
     public const float SettleTime = 1f;
 
     private readonly List<string> _messages = new();
-    private Action<string, float, float>? _floatingText;
-    private Action<string, float, float>? _capture;
     private bool _disposed;
 
     public GameHarness(MemoryKeyValueStore? store = null)
@@ -54,24 +55,21 @@ public sealed class GameHarness : IDisposable
         Engine.Reset();
         Prefs.Use(Store);
         Clock.Use(() => FixedNow);
-        GMgr.DeveloperMode = false;
-        GMgr.Simulation = false;
         Host = new HeadlessHost(Step);
     }
 
-    /// <summary>Builds the game scene and runs its first frame (the first level starts); then lets new units land.</summary>
-    public GameHarness Start(bool settle = true)
+    /// <summary>
+    /// Builds the game scene and runs its first frame (the first level starts); then lets new units land.
+    /// <paramref name="options"/> are the modes the host would give (none by default); the engine reset
+    /// of the next start or of <see cref="Dispose"/> takes them back.
+    /// </summary>
+    public GameHarness Start(bool settle = true, GameOptions? options = null)
     {
+        if (options is not null) GameModes.Use(options);
         GameScene.Register(withSounds: false);
         SceneManager.LoadScene(GameScene.SceneName);
         Scene = FindScene();
-        _floatingText = GMgrLinks.FloatingText;
-        _capture = (message, x, y) =>
-        {
-            _messages.Add(message);
-            _floatingText?.Invoke(message, x, y);
-        };
-        GMgrLinks.FloatingText = _capture;
+        Engine.FindObjectOfType<FloatingTextAnimation>(includeInactive: true)!.Shown += _messages.Add;
         Host.Step();
         if (settle) Settle();
         return this;
@@ -95,7 +93,7 @@ public sealed class GameHarness : IDisposable
         var backpack = One<BackpackMgr>();
         var hudParts = new BoardHudLayout.Built(hud, pawns.First(p => p.ButtonType == SpawnPawnButtonType.MEELE),
             pawns.First(p => p.ButtonType == SpawnPawnButtonType.RANGED), backpack.backpackGob!, backpack.entries);
-        return new GameScene.Built(One<GMgr>(), One<UnitMgr>(), One<DragDrop>(), One<PurchaseMgr>(), One<UpgradeMgr>(),
+        return new GameScene.Built(GameWiring.Current, One<GMgr>(), One<UnitMgr>(), One<DragDrop>(), One<PurchaseMgr>(), One<UpgradeMgr>(),
             backpack, hudParts, HudParts(One<Mergefall.UI.UIMgr>()), null!, One<Mergefall.Battle.Enemies.EnemyMgr>(), One<Mergefall.Content.Themes.ThemeChanger>());
     }
 
@@ -104,12 +102,12 @@ public sealed class GameHarness : IDisposable
         Engine.FindObjectsOfType<Mergefall.Battle.UnitController>().Where(u => !u.PlayerSide && !u.IsDestroyRequested && !u.IsDead).ToList();
 
     /// <summary>Quits and starts the game again on the same store: the scene is destroyed (leak-checked) and built anew.</summary>
-    public GameHarness Restart(bool settle = true)
+    public GameHarness Restart(bool settle = true, GameOptions? options = null)
     {
         DestroyScene();
         Reset();
         _messages.Clear();
-        return Start(settle);
+        return Start(settle, options);
     }
 
     public void Settle() => Host.RunFor(SettleTime);
@@ -208,7 +206,6 @@ public sealed class GameHarness : IDisposable
 
     private void DestroyScene()
     {
-        if (ReferenceEquals(GMgrLinks.FloatingText, _capture)) GMgrLinks.FloatingText = _floatingText;
         foreach (var root in SceneManager.ActiveScene.RootObjects.ToArray()) GameObject.Destroy(root);
         foreach (var root in SceneManager.PersistentScene.RootObjects.ToArray()) GameObject.Destroy(root);
         var leaks = StaticCallbacks();

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Mergefall.Wiring;
 using System.Text.Json;
 using Mergefall.Battle;
 using Mergefall.Content.Hud;
@@ -34,20 +34,28 @@ internal sealed class HudScene : IDisposable
         Engine.Reset();
         Prefs.Use(new MemoryKeyValueStore());
         OutsideServices.Use(Outbox.InMemory());
-        GMgr.Simulation = simulation;
+        if (simulation) GameModes.Use(new GameOptions { Simulation = true });
         Storage.LevelTotal.Value = levelTotal;
         Storage.Money = money;
         _sink = _log.Add;
         Log.AddSink(_sink);
         Host = new HeadlessHost(step);
 
-        Screen = GameCanvas.Build();
-        var managers = new GameObject("Managers");
-        GMgr = managers.AddComponent<GMgr>();
-        Ads = managers.AddComponent<AdManager>();
-        Hud = HudLayout.Build(Screen.Hud);
-        GMgrLinks.GenerateNewEnemies = () => EnemyBoardCalls.Add("generate");
-        GMgrLinks.RestoreEnemies = () => EnemyBoardCalls.Add("restore");
+        // Built as one scene: the parts wake together once their ports are in place.
+        Engine.BeginBuild();
+        try
+        {
+            Screen = GameCanvas.Build();
+            var managers = new GameObject("Managers");
+            GMgr = managers.AddComponent<GMgr>();
+            Ads = managers.AddComponent<AdManager>();
+            Hud = HudLayout.Build(Screen.Hud);
+            var hud = Hud;
+            var screen = Screen;
+            Ports = RecordingPorts.Install(ports => ports
+                .Bind<ILevelScreens>(hud.Ui).Bind<IBattleIncome>(hud.Money).Bind<IFloatingText>(screen.FloatingText));
+        }
+        finally { Engine.EndBuild(); }
         Host.Step();
     }
 
@@ -66,7 +74,12 @@ internal sealed class HudScene : IDisposable
     public MoneyMgr Money => Hud.Money;
 
     /// <summary>"generate" or "restore" for each level the game manager prepared after a battle.</summary>
-    public List<string> EnemyBoardCalls { get; } = new();
+    /// <summary>The parts of the game this scene leaves out, recorded (the enemy board, the chest room, ...).</summary>
+    public RecordingPorts Ports { get; }
+
+    /// <summary>"generate" or "restore", for each call on the enemy board.</summary>
+    public List<string> EnemyBoardCalls => Ports.Calls.Where(c => c.EndsWith("Enemies", StringComparison.Ordinal))
+        .Select(c => c == nameof(IEnemyBoard.GenerateNewEnemies) ? "generate" : "restore").ToList();
 
     public IEnumerable<string> Errors => _log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
 
@@ -88,7 +101,7 @@ internal sealed class HudScene : IDisposable
     }
 
     /// <summary>Coins of hits on enemies, paid into the battle's income as the units do.</summary>
-    public static void Hit(long coins) => BattleLinks.CollectMoney!(coins);
+    public static void Hit(long coins) => GameWiring.Port<IBattleIncome>().CollectMoney(coins);
 
     /// <summary>Wins (or loses) a battle with the given income, then waits the second until the reward screen is up.</summary>
     public LevelCompletedDialog FinishBattle(bool won, long income, float damageDone = 0f, int damageRequired = 0)
@@ -118,17 +131,12 @@ internal sealed class HudScene : IDisposable
         {
             foreach (var root in SceneManager.ActiveScene.RootObjects.ToArray()) GameObject.Destroy(root);
             foreach (var root in SceneManager.PersistentScene.RootObjects.ToArray()) GameObject.Destroy(root);
-            // The links a test connects itself; the game's own must have gone with the scene.
-            GMgrLinks.GenerateNewEnemies = null;
-            GMgrLinks.RestoreEnemies = null;
-            RewardsLinks.Clear();
             var leaks = GameHarness.StaticCallbacks();
             Assert.True(leaks.Count == 0, "still subscribed after the scene was destroyed: " + string.Join(", ", leaks));
         }
         finally
         {
             Log.RemoveSink(_sink);
-            GMgr.Simulation = false;
             Engine.Reset();
         }
     }

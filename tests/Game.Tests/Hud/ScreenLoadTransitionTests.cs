@@ -1,4 +1,3 @@
-using Mergefall.Content.Hud;
 using Mergefall.Content.Ui;
 using Mergefall.Runtime.UI;
 

@@ -1,9 +1,6 @@
 using Mergefall.Board;
-using Mergefall.Flow;
-using Mergefall.Persistence;
 using Mergefall.Runtime;
 using Mergefall.Runtime.UI;
-using Mergefall.UI;
 
 namespace Mergefall.Tests.Hud;
 

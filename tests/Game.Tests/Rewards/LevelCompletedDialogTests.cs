@@ -1,7 +1,8 @@
+using Mergefall.Tests.Harness;
+using Mergefall.Wiring;
 using System.Numerics;
 using Mergefall.Persistence;
 using Mergefall.Rewards;
-using Mergefall.Runtime;
 using Mergefall.Runtime.Tweening;
 using Mergefall.Services;
 using Mergefall.Startup;
@@ -192,12 +193,12 @@ public sealed class LevelCompletedDialogTests
     public void Three_keys_open_the_chests_once_the_next_level_is_loading(int keys, bool opens)
     {
         using var scene = new HudScene();
-        var levelsLoadedWhenChestsOpened = new List<int>();
-        RewardsLinks.ShowChests = () => levelsLoadedWhenChestsOpened.Add(scene.EnemyBoardCalls.Count);
         Storage.Keys = keys;
         scene.FinishBattle(won: true, income: 1).NoThanksClicked();
         scene.RunFor(2.5f);
-        Assert.Equal(opens ? new[] { 1 } : Array.Empty<int>(), levelsLoadedWhenChestsOpened);
+        // The chest room opens after the next level was loaded.
+        var calls = scene.Ports.Calls.Where(c => c is "ShowChests" or "GenerateNewEnemies").ToList();
+        Assert.Equal(opens ? new[] { "GenerateNewEnemies", "ShowChests" } : new[] { "GenerateNewEnemies" }, calls);
         Assert.Equal(opens ? 0 : keys, Storage.Keys);
     }
 
@@ -228,13 +229,11 @@ public sealed class LevelCompletedDialogTests
     public void In_the_balance_simulation_the_dialog_declines_by_itself_and_records_the_wallet()
     {
         using var scene = new HudScene(money: 60, simulation: true);
-        var recorded = new List<long>();
-        RewardsLinks.MoneyAfterLevelComplete = recorded.Add;
         var dialog = scene.FinishBattle(won: true, income: 40);
         scene.RunFor(0.4f);
         Assert.False(dialog.IsPaid);
         scene.RunFor(0.15f);
         Assert.True(dialog.IsPaid);
-        Assert.Equal(new[] { 100L }, recorded);
+        Assert.Equal(100L, Storage.Money);
     }
 }

@@ -1,3 +1,5 @@
+using Mergefall.Tests.Harness;
+using Mergefall.Wiring;
 using Mergefall.Flow;
 using Mergefall.Persistence;
 using Mergefall.Platform;
@@ -33,8 +35,11 @@ public sealed class AnalyticsEventTests : IDisposable
     [Fact]
     public void BattleStartsAndDecidedLevelsAreReportedWithTheNumberOfTheLevelPlayed()
     {
-        new GameObject("analytics").AddComponent<VeskarGA>();
+        Engine.BeginBuild();
+        var analytics = new GameObject("analytics").AddComponent<VeskarGA>();
         var gmgr = new GameObject("GMgr").AddComponent<GMgr>();
+        RecordingPorts.Install(ports => ports.Bind<IProgressionReport>(analytics));
+        Engine.EndBuild();
         _host.Step();
 
         // Level 1 won, level 2 lost; the HUD reports each battle start.
@@ -72,20 +77,12 @@ public sealed class AnalyticsEventTests : IDisposable
     }
 
     [Fact]
-    public void DecidedLevelsAreReportedOnlyWhileTheAnalyticsManagerLives()
+    public void ADecidedLevelIsReportedAsAProgressionEvent()
     {
         var analytics = new GameObject("analytics").AddComponent<VeskarGA>();
-        var copy = new GameObject("second analytics").AddComponent<VeskarGA>();
         _host.Step();
-        Assert.True(copy.GameObject.IsDestroyed);
-        Assert.Same(analytics, VeskarGA.Instance);
-
-        // The copy that removed itself left the level link to the manager.
-        GMgrLinks.ProgressionEvent!(true, 3);
-        Assert.Equal(new[] { Progression("Complete", 3) }, OutsideServices.Outbox.Pending);
-
-        GameObject.Destroy(analytics.GameObject);
-        _host.Step();
-        Assert.Null(GMgrLinks.ProgressionEvent);
+        analytics.LevelDecided(true, 3);
+        analytics.LevelDecided(false, 4);
+        Assert.Equal(new[] { Progression("Complete", 3), Progression("Fail", 4) }, OutsideServices.Outbox.Pending);
     }
 }

@@ -1,5 +1,4 @@
 using Mergefall.Persistence;
-using Mergefall.Platform;
 using Mergefall.Runtime;
 using Mergefall.Services;
 using Mergefall.Tests.Platform;

@@ -1,4 +1,5 @@
-using Mergefall.Board;
+using Mergefall.Wiring;
+using Mergefall.Units;
 using Mergefall.Flow;
 using Mergefall.Tests.Harness;
 
@@ -9,11 +10,9 @@ public sealed class SimulationHookTests : IDisposable
 {
     private readonly GameHarness _game = new();
 
-    public void Dispose()
-    {
-        GMgr.Simulation = false;
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
+
+    private static readonly GameOptions Simulating = new() { Simulation = true };
 
     [Fact]
     public void MergeAllMergesPassAfterPassIntoTheLaterCellAndStoresBoth()
@@ -29,8 +28,7 @@ public sealed class SimulationHookTests : IDisposable
         _game.StoreUnit(9, UnitType.Ranged, 1);
         _game.StoreUnit(7, UnitType.Melee, 8);
         _game.StoreUnit(8, UnitType.Melee, 9);
-        GMgr.Simulation = true;
-        _game.Start();
+        _game.Start(options: Simulating);
 
         var done = false;
         _game.GMgr.StartCoroutine(Run());
@@ -63,8 +61,7 @@ public sealed class SimulationHookTests : IDisposable
         _game.StoreUnit(1, UnitType.Ranged, 5);
         _game.StoreUnit(2, UnitType.Ranged, weakLevel);
         _game.StoreUnit(4, UnitType.Melee, 0);
-        GMgr.Simulation = true;
-        _game.Start();
+        _game.Start(options: Simulating);
 
         _game.Units.ReplaceWeakestUnit();
         _game.Host.Step();
@@ -79,8 +76,7 @@ public sealed class SimulationHookTests : IDisposable
     {
         _game.StoreUnit(0, UnitType.Melee, 3);
         _game.StoreUnit(1, UnitType.Ranged, 7);
-        GMgr.Simulation = true;
-        _game.Start();
+        _game.Start(options: Simulating);
         var before = _game.StoredBoard();
         _game.Units.ReplaceWeakestUnit();
         _game.Host.Step();

@@ -1,5 +1,6 @@
+using Mergefall.Audio;
+using Mergefall.Synthesis;
 using Mergefall.Content.Sounds;
-using Mergefall.UI;
 
 namespace Mergefall.Tests.Sounds;
 

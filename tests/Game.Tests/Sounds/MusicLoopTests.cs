@@ -1,3 +1,4 @@
+using Mergefall.Synthesis;
 using Mergefall.Content.Sounds;
 
 namespace Mergefall.Tests.Sounds;

@@ -1,4 +1,4 @@
-using Mergefall.Content.Sounds;
+using Mergefall.Synthesis;
 
 namespace Mergefall.Tests.Sounds;
 

@@ -1,4 +1,4 @@
-using Mergefall.UI;
+using Mergefall.Audio;
 
 namespace Mergefall.Tests.Sounds;
 

@@ -1,3 +1,4 @@
+using Mergefall.Tests.Drawing;
 using Mergefall.Content.Sprites;
 using Mergefall.Runtime.UI;
 

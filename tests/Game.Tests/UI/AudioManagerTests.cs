@@ -1,7 +1,7 @@
+using Mergefall.Audio;
 using Mergefall.Flow;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Audio;
-using Mergefall.UI;
 
 namespace Mergefall.Tests.UI;
 

@@ -2,7 +2,6 @@ using Mergefall.Content.Ui;
 using Mergefall.Flow;
 using Mergefall.Runtime;
 using Mergefall.Runtime.UI;
-using Mergefall.UI;
 
 namespace Mergefall.Tests.UI;
 

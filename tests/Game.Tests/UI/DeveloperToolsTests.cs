@@ -1,4 +1,6 @@
-using Mergefall.Board;
+using Mergefall.Tests.Harness;
+using Mergefall.Wiring;
+using Mergefall.Units;
 using Mergefall.Content.Ui;
 using Mergefall.Flow;
 using Mergefall.Persistence;
@@ -13,14 +15,13 @@ namespace Mergefall.Tests.UI;
 public sealed class DeveloperToolsTests : IDisposable
 {
     private readonly UiTestScene _scene = new(step: 0.05f);
-    private readonly bool _debug = Logs.DEBUG;
-    private readonly bool _developerMode = GMgr.DeveloperMode;
-    private readonly List<(UnitType Type, int Level)> _spawned = new();
+    private readonly RecordingPorts _ports;
     private readonly DeveloperTools _tools;
 
     public DeveloperToolsTests()
     {
-        DeveloperToolsLinks.SpawnUnit = (type, level) => _spawned.Add((type, level));
+        var floating = _scene.Ui.FloatingText;
+        _ports = RecordingPorts.Install(ports => ports.Bind<IFloatingText>(floating));
         _tools = DeveloperOverlay.Build();
         _scene.Step();
     }
@@ -28,8 +29,6 @@ public sealed class DeveloperToolsTests : IDisposable
     public void Dispose()
     {
         _scene.Dispose();
-        Logs.DEBUG = _debug;
-        GMgr.DeveloperMode = _developerMode;
     }
 
     private ButtonBaseEventTrigger CommandButton(string name) =>
@@ -65,7 +64,7 @@ public sealed class DeveloperToolsTests : IDisposable
         TapAndWait(CommandButton("Dev_Add_Pawn"));
         TapAndWait(CommandButton("Dev_Add_Pawn"));
         TapAndWait(CommandButton("Dev_Add_RangedPawn"));
-        Assert.Equal(new[] { (UnitType.Melee, 0), (UnitType.Melee, 1), (UnitType.Ranged, 2) }, _spawned);
+        Assert.Equal(new[] { "SpawnDeveloperUnit(Melee,0)", "SpawnDeveloperUnit(Melee,1)", "SpawnDeveloperUnit(Ranged,2)" }, _ports.Calls);
 
         TapAndWait(_tools.ElementNamed("DevToggle"));
         Assert.False(_tools.buttonsWrapper.ActiveSelf);
@@ -74,7 +73,8 @@ public sealed class DeveloperToolsTests : IDisposable
     [Fact]
     public void WithoutABoardThePawnCommandOnlySaysSo()
     {
-        DeveloperToolsLinks.SpawnUnit = null;
+        GameObject.Destroy(_ports.Wiring.GameObject);
+        _scene.Step();
         _tools.Dev_Add_Pawn();
         Assert.Equal(0, _tools.pawnIndex);
         Assert.Contains(_scene.Warnings, w => w.Contains("no board"));
@@ -127,13 +127,8 @@ public sealed class DeveloperToolsTests : IDisposable
     {
         Assert.Equal("AB Cohort:\nNOT SET YET", _tools.ABPanelCurrentCohort!.Value);
         Storage.AB_GA_CohortName.Value = "B";
-        var overridden = new List<string>();
-        DeveloperToolsLinks.ABTests = () => ["A", "B", "C"];
-        DeveloperToolsLinks.OverrideAB = name =>
-        {
-            overridden.Add(name);
-            Storage.AB_GA_CohortName.Value = name;
-        };
+        _ports.ABTests = ["A", "B", "C"];
+        _ports.OnOverrideAB = name => Storage.AB_GA_CohortName.Value = name;
 
         TapAndWait(_tools.ElementNamed("Cohort"));
         Assert.True(_tools.ABPanel!.ActiveSelf);
@@ -144,7 +139,7 @@ public sealed class DeveloperToolsTests : IDisposable
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f), _tools.ABButtonsBGs[0].Color);
 
         TapAndWait(_tools.ABButtons[2]);
-        Assert.Equal(new[] { "C" }, overridden);
+        Assert.Equal(new[] { "OverrideAB(C)" }, _ports.Calls);
         Assert.False(_tools.ABPanel.ActiveSelf);
         Assert.Equal("AB Cohort:\nC", _tools.ABPanelCurrentCohort.Value);
     }
@@ -152,8 +147,8 @@ public sealed class DeveloperToolsTests : IDisposable
     [Fact]
     public void OnceAnalyticsStartedTheCohortCanNoLongerBePicked()
     {
-        DeveloperToolsLinks.ABTests = () => ["A", "B"];
-        DeveloperToolsLinks.AnalyticsInitialized = () => true;
+        _ports.ABTests = ["A", "B"];
+        _ports.Initialized = true;
         _tools.ShowABPanel();
         Assert.True(_tools.ABPanelAlreadyInitializedText!.GameObject.ActiveSelf);
         Assert.All(_tools.ABButtons, b => Assert.False(b.GameObject.ActiveSelf));
@@ -188,7 +183,7 @@ public sealed class DeveloperToolsTests : IDisposable
     public void TheOverlayOutlivesSceneChangesAndHandsInputToTheInitialScene()
     {
         SceneManager.Register("InitialScene", _ => new GameObject("EventSystem").AddComponent<EventSystem>());
-        DeveloperTools.DebugMode = true;
+        GameModes.Use(new GameOptions { Developer = true });
         var ownEvents = _tools.eventSystem!;
         SceneManager.LoadScene("InitialScene");
         Assert.True(EngineObject.IsAlive(_tools));

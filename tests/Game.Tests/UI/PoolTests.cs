@@ -1,6 +1,6 @@
+using Mergefall.Pools;
 using System.Numerics;
 using Mergefall.Runtime;
-using Mergefall.UI;
 
 namespace Mergefall.Tests.UI;
 

@@ -1,5 +1,5 @@
+using Mergefall.Singletons;
 using Mergefall.Runtime;
-using Mergefall.UI;
 
 namespace Mergefall.Tests.UI;
 

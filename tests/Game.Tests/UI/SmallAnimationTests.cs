@@ -1,5 +1,6 @@
+using Mergefall.Tests.Harness;
+using Mergefall.Wiring;
 using System.Numerics;
-using Mergefall.Content.Ui;
 using Mergefall.Flow;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Effects;
@@ -48,6 +49,8 @@ public sealed class SmallAnimationTests : IDisposable
     [Fact]
     public void TheGameManagersFloatingTextGoesThroughTheWidget()
     {
+        var floating = Floating;
+        RecordingPorts.Install(ports => ports.Bind<IFloatingText>(floating));
         new GameObject("GMgr").AddComponent<GMgr>();
         GMgr.AnimateTxt("Level: 11", 540f, 960f);
         Assert.True(Floating.GameObject.ActiveSelf);
@@ -212,6 +215,7 @@ public sealed class SmallAnimationTests : IDisposable
     [Fact]
     public void ConfettiPlaysOnAWinAndStopsWhenTheNextLevelLoads()
     {
+        RecordingPorts.Install();
         var gmgr = new GameObject("GMgr").AddComponent<GMgr>();
         Engine.BeginBuild();
         var confetti = new GameObject("Confetti");

@@ -1,9 +1,9 @@
+using Mergefall.Utilities;
 using System.Numerics;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Rendering;
 using Mergefall.Runtime.Tweening;
 using Mergefall.Runtime.UI;
-using Mergefall.UI;
 
 namespace Mergefall.Tests.UI;
 

@@ -1,3 +1,5 @@
+using Mergefall.Tests.Harness;
+using Mergefall.Wiring;
 using System.Reflection;
 using Mergefall.Board;
 using Mergefall.Content.Ui;
@@ -38,7 +40,6 @@ public sealed class UiTeardownTests : IDisposable
         host.Step(3);
         Assert.NotNull(StaticEvent(typeof(GMgr), nameof(GMgr.OnBattleEnd)));
         Assert.NotNull(StaticEvent(typeof(SceneManager), nameof(SceneManager.SceneLoaded)));
-        Assert.NotNull(GMgrLinks.FloatingText);
     }
 
     [Fact]
@@ -52,7 +53,6 @@ public sealed class UiTeardownTests : IDisposable
         Assert.Null(StaticEvent(typeof(GMgr), nameof(GMgr.OnBattleEnd)));
         Assert.Null(StaticEvent(typeof(GMgr), nameof(GMgr.OnLevelLoaded)));
         Assert.Equal(sinks, LogSinkCount());
-        Assert.Null(GMgrLinks.FloatingText);
         Assert.Null(DialogMgr.Instance);
         Assert.Null(Controls.Instance);
         Assert.Null(FloatingTextAnimation.Instance);
@@ -72,6 +72,5 @@ public sealed class UiTeardownTests : IDisposable
         Assert.Null(StaticEvent(typeof(GMgr), nameof(GMgr.OnBattleEnd)));
         Assert.Null(StaticEvent(typeof(GMgr), nameof(GMgr.OnLevelLoaded)));
         Assert.Equal(sinks, LogSinkCount());
-        Assert.Null(GMgrLinks.FloatingText);
     }
 }

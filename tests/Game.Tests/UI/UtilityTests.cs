@@ -1,7 +1,6 @@
-using System.Numerics;
+using Mergefall.Utilities;
 using Mergefall.Runtime;
 using Mergefall.Startup;
-using Mergefall.UI;
 
 namespace Mergefall.Tests.UI;
 

@@ -1,8 +1,8 @@
+using Mergefall.Audio;
 using Mergefall.Flow;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Haptics;
 using Mergefall.Services;
-using Mergefall.UI;
 
 namespace Mergefall.Tests.UI;
 

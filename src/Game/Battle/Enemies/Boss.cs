@@ -1,3 +1,5 @@
+using Mergefall.Content.Helmets;
+using Mergefall.Units;
 using System.Collections;
 using Mergefall.Flow;
 using Mergefall.Persistence;

@@ -1,9 +1,11 @@
+using Mergefall.Wiring;
+using Mergefall.Singletons;
+using Mergefall.Content.Battlefield;
+using Mergefall.Units;
 using System.Globalization;
-using Mergefall.Board;
 using Mergefall.Flow;
 using Mergefall.Runtime;
 using Mergefall.Services;
-using Mergefall.UI;
 
 namespace Mergefall.Battle.Enemies;
 
@@ -20,7 +22,7 @@ namespace Mergefall.Battle.Enemies;
 /// "EnemyMgrSlotIndex"i, "EnemyMgrUnitType"i (0 melee, 1 ranged) and "EnemyMgrLevel"i. Keys of an
 /// earlier, longer army beyond n stay in the store and are ignored.
 /// </summary>
-public sealed class EnemyMgr : SceneSingleton<EnemyMgr>
+public sealed class EnemyMgr : SceneSingleton<EnemyMgr>, IEnemyBoard
 {
     public const string SlotsCountKey = "EnemyMgrEnemySlotsCount";
     public const string SlotIndexKey = "EnemyMgrSlotIndex";
@@ -45,7 +47,6 @@ public sealed class EnemyMgr : SceneSingleton<EnemyMgr>
     // battle start; with this list a second army made within one level never stands beside the first.
     private readonly List<UnitController> _placed = new();
 
-    private Action? _generate, _restore;
 
     public EnemyGenerator Generator => _enemyGenerator;
 
@@ -55,24 +56,12 @@ public sealed class EnemyMgr : SceneSingleton<EnemyMgr>
         if (!IsRegisteredInstance) return;
         CollectSpawnPoints();
         _enemyGenerator = GetComponent<EnemyGenerator>() ?? GameObject.AddComponent<EnemyGenerator>();
-        _generate = GenerateNewEnemies;
-        _restore = Load;
-        GMgrLinks.GenerateNewEnemies = _generate;
-        GMgrLinks.RestoreEnemies = _restore;
     }
 
     /// <summary>The first frame of the scene brings back the stored army (or rolls one when none is stored).</summary>
     protected override void Start()
     {
         if (IsRegisteredInstance) Load();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!IsRegisteredInstance) return;
-        if (GMgrLinks.GenerateNewEnemies == _generate) GMgrLinks.GenerateNewEnemies = null;
-        if (GMgrLinks.RestoreEnemies == _restore) GMgrLinks.RestoreEnemies = null;
-        _generate = _restore = null;
     }
 
     private void CollectSpawnPoints()
@@ -128,6 +117,8 @@ public sealed class EnemyMgr : SceneSingleton<EnemyMgr>
     /// The stored army again (after a lost level and on the scene's first frame); a fresh one when none
     /// is stored. Special rounds are rebuilt from their rules, not from the store.
     /// </summary>
+    void IEnemyBoard.RestoreEnemies() => Load();
+
     public void Load()
     {
         ClearExisting();

@@ -1,4 +1,4 @@
-using Mergefall.Board;
+using Mergefall.Units;
 
 namespace Mergefall.Battle.Enemies;
 

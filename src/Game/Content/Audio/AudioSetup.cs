@@ -1,7 +1,7 @@
+using Mergefall.Audio;
 using Mergefall.Content.Sounds;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Audio;
-using Mergefall.UI;
 
 namespace Mergefall.Content.Audio;
 

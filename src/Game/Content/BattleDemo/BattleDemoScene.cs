@@ -1,3 +1,5 @@
+using Mergefall.Wiring;
+using Mergefall.Audio;
 using System.Numerics;
 using Mergefall.Content.Battlefield;
 using Mergefall.Content.Units;
@@ -6,7 +8,6 @@ using Mergefall.Persistence;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Audio;
 using Mergefall.Runtime.Navigation;
-using Mergefall.UI;
 
 namespace Mergefall.Content.BattleDemo;
 
@@ -41,12 +42,14 @@ public static class BattleDemoScene
         UnitContent.Register();
 
         var managers = new GameObject("Managers");
+        var wiring = managers.AddComponent<GameWiring>();
         managers.AddComponent<GMgr>().mainCamera = camera;
         AddAudio(managers);
         UnitContent.AddBattleSystems(camera);
 
         var director = new GameObject("BattleDemo").AddComponent<BattleDemoDirector>();
         director.UnitsPerSide = unitsPerSide;
+        wiring.Use(BattleDemoPorts.Bind(unitsPerSide, director.MaxLevel));
         return director;
     }
 

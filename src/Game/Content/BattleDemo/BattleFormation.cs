@@ -1,6 +1,6 @@
+using Mergefall.Units;
 using System.Numerics;
 using Mergefall.Battle;
-using Mergefall.Board;
 using Mergefall.Runtime;
 
 namespace Mergefall.Content.BattleDemo;

@@ -1,4 +1,4 @@
-using Mergefall.Board;
+using Mergefall.Units;
 using Mergefall.Runtime.Tweening;
 
 namespace Mergefall.Content.Board;

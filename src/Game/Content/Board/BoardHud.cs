@@ -1,3 +1,5 @@
+using Mergefall.Wiring;
+using Mergefall.Utilities;
 using System.Numerics;
 using Mergefall.Board;
 using Mergefall.Flow;
@@ -13,7 +15,7 @@ namespace Mergefall.Content.Board;
 /// the battle button, the two buy buttons and the backpack button. The bottom panel shows while the
 /// player prepares and hides during a battle; the backpack button shows only after level 40.
 /// </summary>
-public sealed class BoardHud : Behaviour
+public sealed class BoardHud : Behaviour, IBackpackButton
 {
     public const int BackpackButtonFromLevel = 41;
 
@@ -37,7 +39,6 @@ public sealed class BoardHud : Behaviour
         battleButton?.AddClick(OnBattleClicked);
         backpackToggle?.AddClick(OnBackpackClicked);
         backpackClose?.AddClick(CloseBackpack);
-        if (backpackButton is not null) BoardLinks.BackpackButtonPosition = BackpackButtonPosition;
         ShowMoney();
     }
 
@@ -51,7 +52,6 @@ public sealed class BoardHud : Behaviour
         battleButton?.onPointerUp.Remove(OnBattleClicked);
         backpackToggle?.onPointerUp.Remove(OnBackpackClicked);
         backpackClose?.onPointerUp.Remove(CloseBackpack);
-        if (BoardLinks.BackpackButtonPosition == BackpackButtonPosition) BoardLinks.BackpackButtonPosition = null;
         _subscribed = false;
     }
 
@@ -65,7 +65,7 @@ public sealed class BoardHud : Behaviour
         moneyText = null;
     }
 
-    private Vector3 BackpackButtonPosition() => backpackButton?.Transform.Position ?? Vector3.Zero;
+    public Vector3 Position => backpackButton?.Transform.Position ?? Vector3.Zero;
 
     private void OnLevelLoaded()
     {

@@ -1,3 +1,7 @@
+using Mergefall.UI;
+using Mergefall.Wiring;
+using Mergefall.Rewards;
+using Mergefall.Audio;
 using System.Numerics;
 using Mergefall.Battle.Enemies;
 using Mergefall.Board;
@@ -12,7 +16,6 @@ using Mergefall.Runtime.Audio;
 using Mergefall.Runtime.Navigation;
 using Mergefall.Services;
 using Mergefall.Startup;
-using Mergefall.UI;
 
 namespace Mergefall.Content.Board;
 
@@ -45,6 +48,8 @@ public static class GameScene
         UnitContent.Register();
 
         var managers = new GameObject("Managers");
+        // The wiring wakes first: every manager after it may call through the ports as it wakes.
+        var wiring = managers.AddComponent<GameWiring>();
         var gmgr = managers.AddComponent<GMgr>();
         gmgr.mainCamera = camera;
         levels.CurrentLevel = managers;
@@ -52,7 +57,7 @@ public static class GameScene
         managers.AddComponent<VibrationMgr>();
         managers.AddComponent<AdManager>();
         managers.AddComponent<VeskarAttribution>();
-        managers.AddComponent<VeskarGA>();
+        var analytics = managers.AddComponent<VeskarGA>();
         // The social service outlives the scene, so it gets an object of its own.
         new GameObject("SocialMgr").AddComponent<SocialMgr>();
         managers.AddComponent<ServiceStartup>();
@@ -89,11 +94,34 @@ public static class GameScene
         var themes = ThemeChanger.AddTo(null);
         ThemeChanger.HidePlaceholderScenery(board.Root);
         themes.Battlefield = board.Root;
-        return new Built(gmgr, units, dragDrop, purchase, cards, backpack, hud, ui, screen, enemies, themes);
+        var ports = Bind(units, enemies, ui.Ui, cards, screen.FloatingText, analytics, ui.Money, hud.Hud);
+        wiring.Use(ports);
+        return new Built(ports, gmgr, units, dragDrop, purchase, cards, backpack, hud, ui, screen, enemies, themes);
     }
 
     /// <summary>The scene's main parts, for tools and tests that drive it.</summary>
-    public sealed record Built(GMgr GMgr, UnitMgr Units, DragDrop DragDrop, PurchaseMgr Purchase, UpgradeMgr Cards,
+    /// <summary>
+    /// Who talks to whom: every port of the game bound to the part that answers it, the parts not built
+    /// yet to their placeholders. This is the one place where the parts of the game meet.
+    /// </summary>
+    public static GamePorts Bind(UnitMgr board, EnemyMgr enemies, UIMgr screens, UpgradeMgr cards, FloatingTextAnimation floatingText,
+        VeskarGA analytics, MoneyMgr wallet, BoardHud boardHud)
+    {
+        var ports = new GamePorts()
+            .Bind<IPlayerArmy>(board)
+            .Bind<IEnemyBoard>(enemies)
+            .Bind<ILevelScreens>(screens)
+            .Bind<ICardLevels>(cards)
+            .Bind<IFloatingText>(floatingText)
+            .Bind<IProgressionReport>(analytics)
+            .Bind<IAnalyticsTools>(analytics)
+            .Bind<IBattleIncome>(wallet)
+            .Bind<IBackpackButton>(boardHud);
+        Placeholders.BindAll(ports);
+        return ports.Seal();
+    }
+
+    public sealed record Built(GamePorts Ports, GMgr GMgr, UnitMgr Units, DragDrop DragDrop, PurchaseMgr Purchase, UpgradeMgr Cards,
         BackpackMgr Backpack, BoardHudLayout.Built Hud, HudLayout.Built Ui, GameCanvas Screen,
         EnemyMgr Enemies, ThemeChanger Themes);
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Mergefall.Content.Sprites;
 using Mergefall.Content.Ui;
-using Mergefall.Flow;
 using Mergefall.Rewards;
 using Mergefall.Runtime;
 using Mergefall.Runtime.UI;

@@ -1,3 +1,4 @@
+using Mergefall.Synthesis;
 using static Mergefall.Content.Sounds.BellVoices;
 using static Mergefall.Content.Sounds.NoiseVoices;
 using static Mergefall.Content.Sounds.ToneVoices;

@@ -1,6 +1,7 @@
+using Mergefall.Synthesis;
 using static Mergefall.Content.Sounds.BellVoices;
 using static Mergefall.Content.Sounds.NoiseVoices;
-using static Mergefall.Content.Sounds.Pitch;
+using static Mergefall.Synthesis.Pitch;
 using static Mergefall.Content.Sounds.ToneVoices;
 
 namespace Mergefall.Content.Sounds;

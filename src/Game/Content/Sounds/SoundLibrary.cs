@@ -1,4 +1,5 @@
-using Mergefall.UI;
+using Mergefall.Audio;
+using Mergefall.Synthesis;
 
 namespace Mergefall.Content.Sounds;
 

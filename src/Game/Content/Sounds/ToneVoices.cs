@@ -1,3 +1,4 @@
+using Mergefall.Synthesis;
 using System.Runtime.CompilerServices;
 
 namespace Mergefall.Content.Sounds;

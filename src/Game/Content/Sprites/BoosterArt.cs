@@ -1,4 +1,4 @@
-using Mergefall.Runtime;
+using Mergefall.Drawing;
 using static Mergefall.Content.Sprites.Art;
 
 namespace Mergefall.Content.Sprites;

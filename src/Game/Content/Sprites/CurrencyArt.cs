@@ -1,3 +1,4 @@
+using Mergefall.Drawing;
 using static Mergefall.Content.Sprites.Art;
 
 namespace Mergefall.Content.Sprites;

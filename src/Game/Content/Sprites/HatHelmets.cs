@@ -1,3 +1,4 @@
+using Mergefall.Drawing;
 using Mergefall.Runtime;
 using static Mergefall.Content.Sprites.Art;
 using static Mergefall.Content.Sprites.HelmetArt;

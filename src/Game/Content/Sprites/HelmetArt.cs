@@ -1,3 +1,4 @@
+using Mergefall.Drawing;
 namespace Mergefall.Content.Sprites;
 
 /// <summary>The helmet skins by skin id (0 is the one every player starts with), and the shapes they share.</summary>

@@ -1,3 +1,4 @@
+using Mergefall.Drawing;
 using Mergefall.Runtime.UI;
 
 namespace Mergefall.Content.Sprites;

@@ -1,3 +1,4 @@
+using Mergefall.Drawing;
 using System.Numerics;
 using Mergefall.Runtime;
 

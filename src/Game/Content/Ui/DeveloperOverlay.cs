@@ -1,10 +1,9 @@
+using Mergefall.Wiring;
 using System.Numerics;
-using Mergefall.Content.Sprites;
 using Mergefall.Flow;
 using Mergefall.Runtime;
 using Mergefall.Runtime.UI;
 using Mergefall.Startup;
-using Mergefall.UI;
 
 namespace Mergefall.Content.Ui;
 
@@ -30,9 +29,7 @@ public static class DeveloperOverlay
     public static DeveloperTools? StartIfWanted(bool developerOption)
     {
         if (!DeveloperTools.ShouldShow(developerOption)) return null;
-        DeveloperTools.DebugMode = true;
-        Logs.DEBUG = true;
-        GMgr.DeveloperMode = true;
+        GameModes.SwitchDeveloperOn();
         return DeveloperTools.Instance ?? Build();
     }
 

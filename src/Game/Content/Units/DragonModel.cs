@@ -1,5 +1,4 @@
 using System.Numerics;
-using Mergefall.Runtime;
 using Mergefall.Runtime.Rendering;
 using static Mergefall.Content.Units.ModelKit;
 

@@ -1,8 +1,8 @@
+using Mergefall.Pools;
 using Mergefall.Battle;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Effects;
 using Mergefall.Runtime.Tweening;
-using Mergefall.UI;
 
 namespace Mergefall.Content.Units;
 

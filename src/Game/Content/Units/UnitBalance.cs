@@ -1,5 +1,4 @@
-using Mergefall.Battle;
-using Mergefall.Board;
+using Mergefall.Units;
 using Mergefall.Runtime;
 
 namespace Mergefall.Content.Units;

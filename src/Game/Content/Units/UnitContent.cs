@@ -1,7 +1,7 @@
+using Mergefall.Pools;
 using Mergefall.Battle;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Rendering;
-using Mergefall.UI;
 
 namespace Mergefall.Content.Units;
 

@@ -1,4 +1,4 @@
-using Mergefall.Board;
+using Mergefall.Units;
 using Mergefall.Runtime.Rendering;
 
 namespace Mergefall.Content.Units;

@@ -1,6 +1,6 @@
+using Mergefall.Units;
 using System.Numerics;
 using Mergefall.Battle;
-using Mergefall.Board;
 using Mergefall.Persistence;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Animation;
@@ -81,7 +81,7 @@ public static class UnitTemplates
         var ranged = type == UnitType.Ranged ? root.AddComponent<RangedUnit>() : null;
         FinishBody(root, unit, type, look, UnitBalance.TriggerRadius, UnitBalance.AgentRadius);
         // The player's army wears the helmet skin the player chose.
-        if (playerSide) root.AddComponent<Battle.Enemies.HelmetSkin>();
+        if (playerSide) root.AddComponent<Helmets.HelmetSkin>();
         if (ranged is not null)
         {
             ranged.ProjectilePrefab = Projectile;

@@ -1,0 +1,6 @@
+namespace Mergefall.Audio;
+
+public enum VibrationThrottleType
+{
+    SOME_VIBRATION = 0,
+}

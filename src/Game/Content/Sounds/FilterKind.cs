@@ -1,8 +1,0 @@
-namespace Mergefall.Content.Sounds;
-
-internal enum FilterKind
-{
-    LowPass,
-    HighPass,
-    BandPass,
-}

@@ -1,0 +1,8 @@
+namespace Mergefall.Synthesis;
+
+internal enum FilterKind
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}

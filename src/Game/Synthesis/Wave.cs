@@ -1,0 +1,10 @@
+namespace Mergefall.Synthesis;
+
+/// <summary>Oscillator shapes; the bright ones are band-limited at their edges.</summary>
+internal enum Wave
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}

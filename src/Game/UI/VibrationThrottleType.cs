@@ -1,6 +1,0 @@
-namespace Mergefall.UI;
-
-public enum VibrationThrottleType
-{
-    SOME_VIBRATION = 0,
-}

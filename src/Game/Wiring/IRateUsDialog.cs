@@ -1,0 +1,6 @@
+namespace Mergefall.Wiring;
+
+public interface IRateUsDialog
+{
+    void ShowRateUs();
+}
