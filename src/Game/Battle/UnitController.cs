@@ -73,6 +73,9 @@ public sealed class UnitController : Behaviour
     private float _punchStart = float.NegativeInfinity;
     private Vector3 _sizeRest = Vector3.One;
     private Sequence? _spawnAnimSequence;
+    private Coroutine? _spawnAnimWait;
+    private float _spawnRestHeight;
+    private bool _spawnLifted;
     public GameObject? backpackIcon;
     public float hitPSThrottle = float.MinValue;
 
@@ -134,6 +137,7 @@ public sealed class UnitController : Behaviour
         _watchedTarget = null;
         if (IsFlashing) FlashOff();
         _spawnAnimSequence?.Kill();
+        _spawnAnimWait = null;
     }
 
     /// <summary>
@@ -173,7 +177,7 @@ public sealed class UnitController : Behaviour
 
     private void OnBattleStart()
     {
-        _spawnAnimSequence?.Kill(complete: true);
+        SettleSpawnAnimation();
         if (Agent is not null) Agent.Enabled = true;
         ChangeTarget(BattleMgr.Instance?.FindClosestFoe(this));
         if (!IsBoss) Transform.ScaleTo(BattleScale, 0.1f).SetEase(Ease.OutBack);
@@ -349,26 +353,54 @@ public sealed class UnitController : Behaviour
     }
 
     /// <summary>The drop-in onto a board cell: hidden a frame, lifted 5 units, shown after the delay and dropped back with a squash.</summary>
-    public void PlaySpawnAnimation(float delay) => StartCoroutine(SpawnAnimation(delay));
+    public void PlaySpawnAnimation(float delay)
+    {
+        SettleSpawnAnimation();
+        _spawnRestHeight = Transform.Position.Y;
+        _spawnAnimWait = StartCoroutine(SpawnAnimation(delay));
+    }
 
     private IEnumerator SpawnAnimation(float delay)
     {
-        var height = Transform.Position.Y;
         SetRenderersEnabled(false);
         yield return null;
         Transform.Position += new Vector3(0f, 5f, 0f);
+        _spawnLifted = true;
         if (delay > 0f) yield return new WaitForSeconds(delay);
+        _spawnAnimWait = null;
+        _spawnLifted = false;
         SetRenderersEnabled(true);
         _spawnAnimSequence?.Kill();
         var squash = new Vector3(InitialScale.X, 0.25f, InitialScale.Z);
         _spawnAnimSequence = Tweens.Sequence()
-            .Append(Transform.MoveY(height, 0.4f).SetEase(Ease.InCubic))
+            .Append(Transform.MoveY(_spawnRestHeight, 0.4f).SetEase(Ease.InCubic))
             .Append(Transform.ScaleTo(squash, 0.12f).SetEase(Ease.Linear))
             .Append(Transform.ScaleTo(InitialScale, 0.12f).SetEase(Ease.Linear))
             .SetTarget(this);
     }
 
-    public bool IsPlayingSpawnAnimation => _spawnAnimSequence is { IsActive: true };
+    /// <summary>
+    /// Ends a drop-in at once, whether it is still waiting for its turn (an army lands one by one) or
+    /// falling: the unit stands drawn at its resting height and template scale. The battle start does
+    /// this first, so no drop-in runs on (or scales the unit back) once the fight has begun.
+    /// </summary>
+    public void SettleSpawnAnimation()
+    {
+        if (_spawnAnimWait is not null)
+        {
+            StopCoroutine(_spawnAnimWait);
+            _spawnAnimWait = null;
+            if (_spawnLifted) Transform.Position = Transform.Position with { Y = _spawnRestHeight };
+            _spawnLifted = false;
+            SetRenderersEnabled(true);
+            Transform.LocalScale = InitialScale;
+        }
+        _spawnAnimSequence?.Kill(complete: true);
+        _spawnAnimSequence = null;
+    }
+
+    /// <summary>True from a drop-in's start until it has landed (also while it waits for its turn).</summary>
+    public bool IsPlayingSpawnAnimation => _spawnAnimWait is not null || _spawnAnimSequence is { IsActive: true };
 
     private void SetRenderersEnabled(bool on)
     {

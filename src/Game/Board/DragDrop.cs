@@ -22,9 +22,12 @@ namespace Mergefall.Board;
 /// the selected outline; on release the unit moves to an empty cell, merges with an equal unit
 /// (both at most level 8) or returns to its cell.
 /// <para>
-/// Nothing happens during a battle, while a dialog is on screen, or while the pointer is on a screen
-/// element — except that a unit already held keeps following and can still be let go, so a drag that
-/// passes over a button never leaves a unit hanging off its cell.
+/// The board takes no input from the battle start until the next level start: during the fight, and
+/// also after its decision, while the survivors still stand on the field and the cells have let go of
+/// them (a survivor dropped on a cell would overwrite the stored unit there). Nothing happens either
+/// while a dialog is on screen or while the pointer is on a screen element — except that a unit
+/// already held keeps following and can still be let go, so a drag that passes over a button never
+/// leaves a unit hanging off its cell.
 /// </para>
 /// </summary>
 public sealed class DragDrop : SceneSingleton<DragDrop>
@@ -45,18 +48,46 @@ public sealed class DragDrop : SceneSingleton<DragDrop>
     private static readonly int UnitMask = 1 << Layers.Unit;
     private static readonly int SlotMask = 1 << Layers.Slot;
 
+    private bool _boardLocked;
+
+    /// <summary>True from the battle start until the next level start: the board ignores the pointer.</summary>
+    public bool IsBoardLocked => _boardLocked;
+
     protected override void Awake()
     {
         base.Awake();
-        if (IsRegisteredInstance) cam = Camera.Main;
+        if (!IsRegisteredInstance) return;
+        cam = Camera.Main;
+        GMgr.OnBattleStart += LockBoard;
+        GMgr.OnLevelStart += UnlockBoard;
     }
+
+    protected override void OnDestroy()
+    {
+        if (!IsRegisteredInstance) return;
+        GMgr.OnBattleStart -= LockBoard;
+        GMgr.OnLevelStart -= UnlockBoard;
+    }
+
+    /// <summary>The army leaves the board: a unit still held goes back to its cell and the board stops listening.</summary>
+    private void LockBoard()
+    {
+        _boardLocked = true;
+        DisableSlotHighlight();
+        if (SelectedUnit is null) return;
+        if (DraggedUnitHolder is not null) ResetHolderToItsSlot(DraggedUnitHolder);
+        if (!SelectedUnit.IsDestroyRequested) SelectedUnit.GetComponent<SelectedOutlineShower>()?.ShowNormalOutline();
+        ClearSelection();
+    }
+
+    private void UnlockBoard() => _boardLocked = false;
 
     private static List<Slot> Slots => UnitMgr.Instance?.Slots ?? EmptySlots;
     private static readonly List<Slot> EmptySlots = new();
 
     protected override void Update()
     {
-        if (GMgr.Instance is { IsDuringFight: true }) return;
+        if (_boardLocked || GMgr.Instance is { IsDuringFight: true }) return;
         if (DialogMgr.Instance is { AreThereActiveDialogs: true }) return;
         if (SelectedUnit is null && EventSystem.Current is { } events && events.IsPointerOverGameObject()) return;
         var controls = Controls.Instance;

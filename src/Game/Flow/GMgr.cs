@@ -17,6 +17,14 @@ namespace Mergefall.Flow;
 /// battle is decided (<see cref="OnLevelEnd"/>, <see cref="OnBattleEnd"/>), the last two while
 /// <c>Storage.LevelTotal</c> still holds the number of the level just played.
 /// It reaches the board, the enemies, the screens and analytics through the ports of <see cref="GameWiring"/>.
+/// <para>
+/// A decision stores everything that the rest of the level still owes the player, together with the
+/// level advance: the battle's coins (<see cref="Storage.PendingBattleIncome"/>, paid by the reward
+/// screen) and, after a win, that the next level needs a new army
+/// (<see cref="Storage.NewEnemyArmyNeeded"/>, met by the next level's load). A game left before the
+/// reward screen closed settles both at its next start: the coins are paid as they are and the new
+/// level's army is rolled.
+/// </para>
 /// </summary>
 public sealed class GMgr : SceneSingleton<GMgr>
 {
@@ -106,6 +114,7 @@ public sealed class GMgr : SceneSingleton<GMgr>
     protected override void Start()
     {
         Log.Info("Before Level Start");
+        PayBattleIncomeLeftOpen();
         LevelLoadingEvent?.Invoke();
         OnLevelLoaded?.Invoke();
         OnLevelStart?.Invoke();
@@ -116,6 +125,25 @@ public sealed class GMgr : SceneSingleton<GMgr>
             army.SpawnFirstUnit();
         }
         Storage.FirstGameLaunch.Value = false;
+    }
+
+    /// <summary>
+    /// The last run ended between a battle's decision and its payout: the battle's base coins are paid
+    /// now (an offer to multiply them went with the screen). The new army a won level still needs is
+    /// rolled by the enemy board's first load.
+    /// </summary>
+    private static void PayBattleIncomeLeftOpen()
+    {
+        var pending = Storage.PendingBattleIncome.Value;
+        if (pending == 0) return;
+        if (pending < 0)
+        {
+            Log.Warning($"the stored pending battle income is {pending.ToString(CultureInfo.InvariantCulture)}, below zero; it is dropped unpaid");
+            Storage.PendingBattleIncome.Value = 0;
+            return;
+        }
+        Log.Info("Paying the coins of a battle whose reward screen was left open: " + pending.ToString(CultureInfo.InvariantCulture));
+        Storage.PayBattleIncome(pending);
     }
 
     private void OnLevelLoad()
@@ -156,8 +184,11 @@ public sealed class GMgr : SceneSingleton<GMgr>
         AudioManager.Instance?.Play(FxType.BATTLEEND, FxPlayMode.FRAME, 0.6f, 1f);
         Storage.EnemyColorIndex.Increase(1);
         IsDuringFight = false;
+        // The level advances now, before the reward screen; so the new level's need of a fresh army is
+        // stored with it, or a game left on the reward screen would replay the army just beaten.
         Storage.LevelIndex.Increase(1);
         Storage.LevelTotal.Increase(1);
+        Storage.NewEnemyArmyNeeded.Value = true;
     }
 
     private IEnumerator ShowWonLevelScreen()

@@ -55,6 +55,20 @@ public static class Storage
     public static readonly DynamicBoolProperty<int> SkinUnlockedHelmet = new("SkinUnlockedHelmet", false);
     private static readonly IntProperty _SkinSelectedHelmet = new("SkinSelectedHelmet", 0);
 
+    /// <summary>
+    /// The base coins of the last decided battle while they are not paid yet: written at the decision,
+    /// paid and cleared together when the reward screen closes, or at the next start when the game was
+    /// left before that (see <see cref="PayBattleIncome"/>).
+    /// </summary>
+    public static readonly LongProperty PendingBattleIncome = new("PendingBattleIncome", 0);
+
+    /// <summary>
+    /// Set with the level advance of a won battle, cleared once the new level's army is rolled and
+    /// stored: a game left in between rolls that army at its next start instead of restoring the one
+    /// just beaten.
+    /// </summary>
+    public static readonly BoolProperty NewEnemyArmyNeeded = new("NewEnemyArmyNeeded", false);
+
     /// <summary>Raised after every write of <see cref="Money"/>, even one that keeps the value.</summary>
     public static event Action? OnStorageMoneyChanged;
 
@@ -95,6 +109,18 @@ public static class Storage
             _SkinSelectedHelmet.Value = value;
             OnSelectedSkinHelmetChanged?.Invoke();
         }
+    }
+
+    /// <summary>
+    /// Pays a decided battle's coins (multiplied or not) into the wallet and closes its pending record,
+    /// the two writes side by side as one action: a battle is paid once, by its reward screen or by
+    /// the next start. The coins go in first: until the store commits an action's writes together, an
+    /// interruption between the two may pay the battle twice but can never lose its coins.
+    /// </summary>
+    public static void PayBattleIncome(long coins)
+    {
+        Money += coins;
+        PendingBattleIncome.Value = 0;
     }
 
     /// <summary>Marks now as the moment the player was last paid for being away.</summary>

@@ -344,7 +344,7 @@ public sealed class LevelCompletedDialog : BaseDialog
         var baseAmount = MoneyCollectedThisRound;
         var total = baseAmount * RealXCoinsMultiplier;
         PaidAmount = total;
-        Storage.Money += total;
+        MoneyMgr.PayBattleIncome(total);
         FlyingCoins = FlyingCoinCount(baseAmount, total);
         var coinsEnd = Storage.Money;
         var coinsStart = Math.Max(0L, coinsEnd - total);

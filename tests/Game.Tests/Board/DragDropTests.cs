@@ -1,3 +1,4 @@
+using Mergefall.Runtime;
 using Mergefall.Wiring;
 using Mergefall.Units;
 using Mergefall.Board;
@@ -140,6 +141,39 @@ public sealed class DragDropTests : IDisposable
         _game.DragCell(0, 1);
         Assert.Null(_game.Scene.DragDrop.SelectedUnit);
         Assert.Equal(Board((0, UnitType.Melee, 0), (1, UnitType.Melee, 0)), _game.StoredBoard());
+    }
+
+    /// <summary>
+    /// After the decision the survivors still stand on the field, the cells have let go of them and the
+    /// reward screen is a second away: a survivor dragged onto a cell, one that holds a unit in the store
+    /// or an empty one, changes nothing on the board, live or stored.
+    /// </summary>
+    [Theory]
+    [InlineData(9)]
+    [InlineData(12)]
+    public void A_survivor_dragged_onto_a_cell_after_the_decision_changes_nothing(int target)
+    {
+        StartWith((0, UnitType.Melee, 8), (5, UnitType.Ranged, 0), (9, UnitType.Melee, 0));
+        var stored = _game.StoredBoard();
+        _game.Press(_game.Scene.Ui.Ui.battleButton!);
+        Assert.True(_game.Host.RunUntil(() => !_game.GMgr.IsDuringFight, maxFrames: 60 * 60), "the battle was not decided within a minute");
+        var survivor = Engine.FindObjectsOfType<Mergefall.Battle.UnitController>()
+            .Single(u => u.PlayerSide && !u.IsDead && !u.IsDestroyRequested && u.Level == 8);
+        var body = survivor.GetComponentInChildren<Mergefall.Runtime.Physics.Collider>()!;
+
+        _game.Drag(GameHarness.ScreenPoint(body.WorldCenter), _game.CellPoint(target));
+
+        Assert.Null(Engine.FindObjectOfType<Mergefall.Rewards.LevelCompletedDialog>()); // still within the decision's second
+        Assert.Null(_game.Scene.DragDrop.SelectedUnit);
+        Assert.Equal(stored, _game.StoredBoard());
+        Assert.All(_game.Units.Slots, slot => Assert.True(slot.IsEmpty));
+        // The next level brings the army back as it stood before the fight.
+        Assert.True(_game.Host.RunUntil(() => Engine.FindObjectOfType<Mergefall.Rewards.LevelCompletedDialog>() is { IsActive: true }, maxFrames: 60 * 5), "no reward screen");
+        _game.Host.RunFor(2.5f);
+        Engine.FindObjectOfType<Mergefall.Rewards.LevelCompletedDialog>()!.NoThanksClicked();
+        Assert.True(_game.Host.RunUntil(() => _game.Units.GetTotalLevel() > 0, maxFrames: 60 * 10), "the next level did not start");
+        Assert.Equal(stored, _game.LiveBoard());
+        Assert.Equal(stored, _game.StoredBoard());
     }
 
     [Fact]

@@ -11,7 +11,7 @@ namespace Mergefall.Battle.Enemies;
 /// Makes a unit the boss of a boss level: its life and damage are sized from the player's army at
 /// battle start (and once, provisionally, 0.1 s after it appears), softened by 20 % for every battle
 /// the player lost against a boss in a row. The boss also wears a <see cref="BossHelmetSkin"/> and
-/// shows its health bar shortly after each level load.
+/// shows its health bar shortly after each level load and all through the battle, hurt or not.
 /// </summary>
 public sealed class Boss : Behaviour, IBossUnit
 {
@@ -45,7 +45,7 @@ public sealed class Boss : Behaviour, IBossUnit
         controller.BaseDamage = new FloatVariable(shared.Name + " (this boss)", shared.Value);
         if (GetComponent<BossHelmetSkin>() is null) GameObject.AddComponent<BossHelmetSkin>();
 
-        _sizeForBattle = InitializeStats;
+        _sizeForBattle = SizeForBattle;
         _onLevelLoaded = OnLevelLoaded;
         _onBattleEnd = OnBattleEnd;
         GMgr.OnBattleStart += _sizeForBattle;
@@ -63,6 +63,17 @@ public sealed class Boss : Behaviour, IBossUnit
         if (_onBattleEnd is not null) GMgr.OnBattleEnd -= _onBattleEnd;
         _sizeForBattle = _onLevelLoaded = null;
         _onBattleEnd = null;
+    }
+
+    /// <summary>
+    /// The binding sizing at battle start. It leaves the boss unhurt at its new full life, and a health
+    /// bar hides itself at full life; the boss's bar is meant to be seen all through the fight, so it is
+    /// shown again.
+    /// </summary>
+    private void SizeForBattle()
+    {
+        InitializeStats();
+        GetComponent<HealthBar>()?.Show();
     }
 
     private IEnumerator SizeAfterCreation()

@@ -4,6 +4,7 @@ using Mergefall.Content.Battlefield;
 using Mergefall.Units;
 using System.Globalization;
 using Mergefall.Flow;
+using Mergefall.Persistence;
 using Mergefall.Runtime;
 using Mergefall.Services;
 
@@ -103,19 +104,25 @@ public sealed class EnemyMgr : SceneSingleton<EnemyMgr>, IEnemyBoard
         ClearExisting();
         try
         {
-            if (_enemyGenerator.CheckSpecialRound()) return;
-            _enemyGenerator.SpawnArmyFromPlayerPower();
-            Save();
+            if (!_enemyGenerator.CheckSpecialRound())
+            {
+                _enemyGenerator.SpawnArmyFromPlayerPower();
+                Save();
+            }
         }
         catch (Exception e)
         {
             RecoverFrom(e);
         }
+        // The level has an army of its own in the store now: from here on a restart restores it.
+        if (Storage.NewEnemyArmyNeeded.Value) Storage.NewEnemyArmyNeeded.Value = false;
     }
 
     /// <summary>
     /// The stored army again (after a lost level and on the scene's first frame); a fresh one when none
-    /// is stored. Special rounds are rebuilt from their rules, not from the store.
+    /// is stored, or when the stored one is the army of a level already won (the game was left on the
+    /// reward screen, before the next level rolled its army). Special rounds are rebuilt from their
+    /// rules, not from the store.
     /// </summary>
     void IEnemyBoard.RestoreEnemies() => Load();
 
@@ -123,7 +130,7 @@ public sealed class EnemyMgr : SceneSingleton<EnemyMgr>, IEnemyBoard
     {
         ClearExisting();
         var count = Prefs.GetInt(SlotsCountKey, 0);
-        if (count == 0)
+        if (count == 0 || Storage.NewEnemyArmyNeeded.Value)
         {
             GenerateNewEnemies();
             return;
