@@ -92,14 +92,18 @@ public sealed class UnitController : Behaviour
     /// <summary>The card upgrade of a player unit; enemies have none.</summary>
     public float UpgradeLevel => PlayerSide ? GameWiring.Port<ICardLevels>().UpgradeLevel(Level, UnitType) : 0f;
 
-    /// <summary>Life before the early-level and battle factors: base × 2^level, plus 0.075 per upgrade level (added, not multiplied).</summary>
-    public float StartHealth => BaseHealth.Value * MathF.Pow(2f, Level) + 0.075f * UpgradeLevel;
+    /// <summary>The shared numbers of life, damage and coins; the unit template sets them.</summary>
+    public CombatBalance Balance = null!;
 
-    /// <summary>Damage of one blow, read at every blow (so an upgrade counts at once): base × 2^level + 0.075 per upgrade level.</summary>
-    public float Damage => BaseDamage.Value * MathF.Pow(2f, Level) + 0.075f * UpgradeLevel;
+    /// <summary>Life before the early-level and battle factors: base × 2^level, plus a bonus per upgrade level (added, not multiplied).</summary>
+    public float StartHealth => BaseHealth.Value * MathF.Pow(2f, Level) + Balance.UpgradeBonusPerLevel * UpgradeLevel;
 
-    /// <summary>Hit points a unit gets on creation: start life × 1.4, halved on the first two levels.</summary>
-    public float CreationHitPoints => StartHealth * (Storage.LevelTotal.Value > 2 ? 1f : 0.5f) * 1.4f;
+    /// <summary>Damage of one blow, read at every blow (so an upgrade counts at once): base × 2^level + the upgrade bonus.</summary>
+    public float Damage => BaseDamage.Value * MathF.Pow(2f, Level) + Balance.UpgradeBonusPerLevel * UpgradeLevel;
+
+    /// <summary>Hit points a unit gets on creation: start life × the creation factor, lowered on the first levels.</summary>
+    public float CreationHitPoints =>
+        StartHealth * (Storage.LevelTotal.Value > Balance.EarlyLevelsUpTo ? 1f : Balance.EarlyLevelLifeFactor) * Balance.CreationLifeFactor;
 
     protected override void Awake()
     {
@@ -224,7 +228,7 @@ public sealed class UnitController : Behaviour
     {
         var gmgr = GMgr.Instance;
         if (gmgr is not null) gmgr.DamageDoneAtLevel += damage;
-        var coins = BlowCoins(dealer.Level, damage, moneyMultiplier, GMgr.IsBossLevelCached, GMgr.ConsecutiveLossesCached);
+        var coins = Balance.BlowCoins(dealer.Level, damage, moneyMultiplier, GMgr.IsBossLevelCached, GMgr.ConsecutiveLossesCached);
         GameWiring.Port<IBattleIncome>().CollectMoney(coins);
         var effect = GamePool.Instance?.Spawn(HitMoneyEffectPool.PoolName);
         if (effect is null) return;
@@ -234,32 +238,6 @@ public sealed class UnitController : Behaviour
             number.Value = coins;
             number.Initialize();
         }
-    }
-
-    /// <summary>
-    /// Coins of one blow on an enemy: ceil((dealer level × 0.5 + 1) × damage × money multiplier), times
-    /// the comeback multiplier when one applies (truncated), and never less than 1.
-    /// </summary>
-    public static long BlowCoins(int dealerLevel, float damage, float moneyMultiplier, bool bossLevel, int consecutiveLosses)
-    {
-        var c = (int)MathF.Ceiling((dealerLevel * 0.5f + 1f) * damage * moneyMultiplier);
-        var m = ComebackMultiplier(bossLevel, consecutiveLosses);
-        long coins = m is { } k ? (long)(c * k) : c;
-        return coins < 2 ? 1 : coins;
-    }
-
-    /// <summary>The comeback bonus on coins after losses; null on a normal level with fewer than two losses.</summary>
-    public static float? ComebackMultiplier(bool bossLevel, int consecutiveLosses)
-    {
-        if (bossLevel) return consecutiveLosses <= 0 ? 1.5f : 2f;
-        return consecutiveLosses switch
-        {
-            <= 1 => null,
-            2 => 3f,
-            3 => 3.5f,
-            4 => 4f,
-            _ => 5f,
-        };
     }
 
     public void PlayHitPS()

@@ -1,4 +1,3 @@
-using Mergefall.Flow;
 using Mergefall.Runtime;
 using Veskar.PersistenceStorage;
 

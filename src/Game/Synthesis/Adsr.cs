@@ -6,7 +6,7 @@ namespace Mergefall.Synthesis;
 /// ends at exactly zero without a click. A percussive envelope (no sustain) always plays out
 /// its whole decay, however short the gate: a struck thing rings on after the hit.
 /// </summary>
-internal readonly record struct Adsr(float Attack, float Decay, float Sustain, float Release)
+public readonly record struct Adsr(float Attack, float Decay, float Sustain, float Release)
 {
     /// <summary>A struck sound: rises in <paramref name="attack"/>, dies away over <paramref name="decay"/>.</summary>
     public static Adsr Percussive(float attack, float decay) => new(attack, decay, 0f, 0.005f);

@@ -6,7 +6,7 @@ namespace Mergefall.Synthesis;
 /// Two-pole filter with the usual audio-cookbook coefficients. The band-pass has 0 dB gain
 /// at its centre, so sweeping it keeps a noise layer at an even loudness.
 /// </summary>
-internal struct Biquad
+public struct Biquad
 {
     private float _b0, _b1, _b2, _a1, _a2;
     private float _z1, _z2;

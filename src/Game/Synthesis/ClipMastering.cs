@@ -7,7 +7,7 @@ namespace Mergefall.Synthesis;
 /// fades both ends so the clip starts and stops without a click, normalises the peak and
 /// quantises to 16 bits.
 /// </summary>
-internal static class ClipMastering
+public static class ClipMastering
 {
     /// <summary>Peak level of effects: -1 dBFS.</summary>
     public const float EffectPeak = 0.891f;

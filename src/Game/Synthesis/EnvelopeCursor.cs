@@ -6,7 +6,7 @@ namespace Mergefall.Synthesis;
 /// Steps an <see cref="Adsr"/> one sample at a time. The exponential decay is a running
 /// product, so no exponential is evaluated per sample.
 /// </summary>
-internal struct EnvelopeCursor
+public struct EnvelopeCursor
 {
     private static readonly float Floor = MathF.Exp(-5f);
 

@@ -1,6 +1,6 @@
 namespace Mergefall.Synthesis;
 
-internal enum FilterKind
+public enum FilterKind
 {
     LowPass,
     HighPass,

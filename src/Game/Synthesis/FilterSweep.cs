@@ -4,7 +4,7 @@ namespace Mergefall.Synthesis;
 /// A filter whose corner moves exponentially from <see cref="FromHz"/> to <see cref="ToHz"/>
 /// over a sound's length; <see cref="Stages"/> cascaded sections make the slope steeper.
 /// </summary>
-internal readonly record struct FilterSweep(FilterKind Kind, float FromHz, float ToHz, float Q = 0.707f, int Stages = 1)
+public readonly record struct FilterSweep(FilterKind Kind, float FromHz, float ToHz, float Q = 0.707f, int Stages = 1)
 {
     public static FilterSweep LowPass(float fromHz, float toHz, int stages = 1) => new(FilterKind.LowPass, fromHz, toHz, 0.707f, stages);
 

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Mergefall.Synthesis;
 
 /// <summary>Gentle 6 dB/octave low-pass, used to take the edge off oscillator notes.</summary>
-internal struct OnePole
+public struct OnePole
 {
     private readonly float _coefficient;
     private float _state;

@@ -6,7 +6,7 @@ namespace Mergefall.Synthesis;
 /// A running oscillator. Square and saw smooth their jumps with a polynomial step
 /// (PolyBLEP) so that high notes do not alias into harsh whistles.
 /// </summary>
-internal struct Oscillator
+public struct Oscillator
 {
     private double _phase;
 

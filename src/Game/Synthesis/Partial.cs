@@ -4,4 +4,4 @@ namespace Mergefall.Synthesis;
 /// One mode of a struck object: its frequency as a multiple of the note, its loudness, and how
 /// long it rings compared with the fundamental (high modes of metal die first).
 /// </summary>
-internal readonly record struct Partial(float Ratio, float Gain, float RingScale);
+public readonly record struct Partial(float Ratio, float Gain, float RingScale);

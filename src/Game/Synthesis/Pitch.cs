@@ -1,7 +1,7 @@
 namespace Mergefall.Synthesis;
 
 /// <summary>Note names to frequencies, in equal temperament with A4 = 440 Hz.</summary>
-internal static class Pitch
+public static class Pitch
 {
     private static readonly int[] NaturalSemitones = [9, 11, 0, 2, 4, 5, 7]; // A B C D E F G
 

@@ -7,7 +7,7 @@ namespace Mergefall.Synthesis;
 /// to give chimes and fanfares air. The filters run over the whole buffer in tight loops
 /// that keep their state in registers.
 /// </summary>
-internal static class Reverb
+public static class Reverb
 {
     private static readonly int[] CombDelays = [1116, 1188, 1277, 1356];
     private static readonly int[] AllPassDelays = [556, 441];

@@ -6,7 +6,7 @@ namespace Mergefall.Synthesis;
 /// Table sine with linear interpolation: the synthesiser runs dozens of partials per sample,
 /// and this keeps a full rebuild of every clip far below a second.
 /// </summary>
-internal static class SineTable
+public static class SineTable
 {
     private const int Size = 4096;
     private static readonly float[] Table = BuildTable();

@@ -6,7 +6,7 @@ namespace Mergefall.Synthesis;
 /// Runs a <see cref="FilterSweep"/> sample by sample. Coefficients are refreshed every few
 /// samples, which is inaudible and keeps the trigonometry off the per-sample path.
 /// </summary>
-internal struct SweptFilter
+public struct SweptFilter
 {
     private const int RefreshEvery = 16;
     private const int MaxStages = 3;

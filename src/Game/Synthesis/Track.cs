@@ -7,7 +7,7 @@ namespace Mergefall.Synthesis;
 /// written; a loop is rendered long and then folded, so that notes ringing past the loop
 /// point carry on at its start.
 /// </summary>
-internal sealed class Track
+public sealed class Track
 {
     private float[] _data;
     private int _length;

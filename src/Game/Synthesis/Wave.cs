@@ -1,7 +1,7 @@
 namespace Mergefall.Synthesis;
 
 /// <summary>Oscillator shapes; the bright ones are band-limited at their edges.</summary>
-internal enum Wave
+public enum Wave
 {
     Sine,
     Triangle,

@@ -6,7 +6,7 @@ namespace Mergefall.Synthesis;
 /// Private noise source of the synthesiser. Each clip seeds its own generator, so a clip
 /// sounds the same on every run and whatever order the clips are built in.
 /// </summary>
-internal sealed class XorShift32
+public sealed class XorShift32
 {
     private uint _state;
 

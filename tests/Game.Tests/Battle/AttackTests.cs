@@ -63,7 +63,7 @@ public sealed class AttackTests : IDisposable
         Assert.Equal(dragon.Damage + splash, foes[0].Health.MaxHP - foes[0].Health.CurrentHP, 2);
         Assert.Equal(splash, foes[5].Health.MaxHP - foes[5].Health.CurrentHP, 2);
         // Splash blows pay at the reduced multiplier: ceil((4 × 0.5 + 1) × damage × 0.1) each.
-        Assert.Equal(UnitController.BlowCoins(4, splash, 0.1f, false, 0), _field.Collected[5]);
+        Assert.Equal(UnitBalance.Combat.BlowCoins(4, splash, 0.1f, false, 0), _field.Collected[5]);
     }
 
     [Fact]

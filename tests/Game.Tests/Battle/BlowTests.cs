@@ -25,7 +25,7 @@ public sealed class BlowTests : IDisposable
     [InlineData(4, 10f, 0.1f, false, 0, 3L)]  // splash coins: ceil(3 × 10 × 0.1) = 3
     public void ABlowPaysCeilOfLevelDamageAndMultiplierTimesTheComebackBonus(int dealerLevel, float damage, float multiplier, bool boss, int losses, long coins)
     {
-        Assert.Equal(coins, UnitController.BlowCoins(dealerLevel, damage, multiplier, boss, losses));
+        Assert.Equal(coins, UnitBalance.Combat.BlowCoins(dealerLevel, damage, multiplier, boss, losses));
     }
 
     [Fact]

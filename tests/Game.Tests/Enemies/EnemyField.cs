@@ -58,7 +58,7 @@ internal sealed class EnemyField : IDisposable
             }
             Units = new GameObject("BoardSystems").AddComponent<UnitMgr>();
             Units.SlotParent = board.Transform;
-            Enemies = EnemyMgr.AddTo(null);
+            Enemies = EnemyBoard.Build(null);
             if (themes) Themes = ThemeChanger.AddTo(null);
             var units = Units;
             var enemies = Enemies;

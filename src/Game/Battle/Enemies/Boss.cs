@@ -1,4 +1,3 @@
-using Mergefall.Content.Helmets;
 using Mergefall.Units;
 using System.Collections;
 using Mergefall.Flow;
@@ -10,8 +9,8 @@ namespace Mergefall.Battle.Enemies;
 /// <summary>
 /// Makes a unit the boss of a boss level: its life and damage are sized from the player's army at
 /// battle start (and once, provisionally, 0.1 s after it appears), softened by 20 % for every battle
-/// the player lost against a boss in a row. The boss also wears a <see cref="BossHelmetSkin"/> and
-/// shows its health bar shortly after each level load and all through the battle, hurt or not.
+/// the player lost against a boss in a row. The boss (dressed in a boss helmet by its template) shows
+/// its health bar shortly after each level load and all through the battle, hurt or not.
 /// </summary>
 public sealed class Boss : Behaviour, IBossUnit
 {
@@ -43,7 +42,6 @@ public sealed class Boss : Behaviour, IBossUnit
         // template's (or any other unit's) stays as it was.
         var shared = controller.BaseDamage;
         controller.BaseDamage = new FloatVariable(shared.Name + " (this boss)", shared.Value);
-        if (GetComponent<BossHelmetSkin>() is null) GameObject.AddComponent<BossHelmetSkin>();
 
         _sizeForBattle = SizeForBattle;
         _onLevelLoaded = OnLevelLoaded;

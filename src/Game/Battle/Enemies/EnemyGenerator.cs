@@ -1,5 +1,5 @@
 using Mergefall.Units;
-using Mergefall.Board;
+using Mergefall.Wiring;
 using Mergefall.Flow;
 using Mergefall.Persistence;
 using Mergefall.Runtime;
@@ -111,14 +111,14 @@ public sealed class EnemyGenerator : Behaviour
     public void SpawnArmyFromPlayerPower()
     {
         var manager = Manager;
-        var board = UnitMgr.Instance;
+        var board = GameWiring.Port<IPlayerArmy>();
         var levelTotal = Storage.LevelTotal.Value;
-        var power = Math.Max(board?.GetTotalLevel() ?? 0, 2);
+        var power = Math.Max(board.GetTotalLevel(), 2);
         var scale = levelTotal < LateGameFromLevel ? GameRandom.Range(0.9f, 1.2f) : GameRandom.Range(1.1f, 1.4f);
         power = (int)(power * scale);
         Log.Info("Playersumpower: " + power);
 
-        var top = board?.GetMaxUnitLevel() ?? 0;
+        var top = board.GetMaxUnitLevel();
         var topCount = 0;
         var nextCount = 0;
         for (var index = 0; index < manager.SpawnPoints.Count && power >= 1; index++)

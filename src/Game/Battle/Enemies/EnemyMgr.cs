@@ -1,6 +1,5 @@
 using Mergefall.Wiring;
 using Mergefall.Singletons;
-using Mergefall.Content.Battlefield;
 using Mergefall.Units;
 using System.Globalization;
 using Mergefall.Flow;
@@ -218,28 +217,4 @@ public sealed class EnemyMgr : SceneSingleton<EnemyMgr>, IEnemyBoard
     }
 
     private static string Key(string prefix, int i) => prefix + i.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>
-    /// Builds "EnemyMgr" (this manager, its generator and the fifteen-point enemy grid) under
-    /// <paramref name="parent"/>. Add it after the game manager, the battle systems and the board, so
-    /// that its first-frame load runs after the level events have restored the board.
-    /// </summary>
-    public static EnemyMgr AddTo(Transform? parent)
-    {
-        Engine.BeginBuild();
-        try
-        {
-            var go = new GameObject("EnemyMgr");
-            go.Transform.SetParent(parent, worldPositionStays: false);
-            var grid = EnemySpawnGrid.Build(go.Transform);
-            var manager = go.AddComponent<EnemyMgr>();
-            manager.SlotParent = grid;
-            go.AddComponent<EnemyGenerator>();
-            return manager;
-        }
-        finally
-        {
-            Engine.EndBuild();
-        }
-    }
 }

@@ -1,3 +1,4 @@
+using Mergefall.Content.Themes;
 using Mergefall.Wiring;
 using Mergefall.Audio;
 using System.Numerics;
@@ -37,7 +38,7 @@ public static class BattleDemoScene
         Prefs.Use(new MemoryKeyValueStore());
         Storage.LevelTotal.Value = DemoLevel;
 
-        var camera = BattlefieldScene.BuildEnvironment();
+        var camera = BattlefieldScene.BuildEnvironment(out var board);
         NavMesh.SetBounds(new Vector2(-5.2f, -6f), new Vector2(5.2f, 13f));
         UnitContent.Register();
 
@@ -47,6 +48,8 @@ public static class BattleDemoScene
         AddAudio(managers);
         UnitContent.AddBattleSystems(camera);
 
+        // The demo's field wears the theme of its level, as the game's does.
+        ThemeChanger.AddTo(null).Battlefield = board.Parent;
         var director = new GameObject("BattleDemo").AddComponent<BattleDemoDirector>();
         director.UnitsPerSide = unitsPerSide;
         wiring.Use(BattleDemoPorts.Bind(unitsPerSide, director.MaxLevel));

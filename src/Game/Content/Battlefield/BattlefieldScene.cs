@@ -5,10 +5,10 @@ using Mergefall.Runtime.Rendering;
 namespace Mergefall.Content.Battlefield;
 
 /// <summary>
-/// The battlefield: ground, scenery, the player's board of 15 cells, the enemy grid, the sun and the
-/// main camera. <see cref="BuildEnvironment()"/> is the part every scene with the field shares;
+/// The battlefield: the player's board of 15 cells, the enemy grid, the sun and the main camera; the
+/// ground and scenery around them come from the battlefield themes. <see cref="BuildEnvironment()"/> is the part every scene with the field shares;
 /// <see cref="Register"/> registers the game scene built on it.
-/// Objects: "Battlefield" (children "Ground", "Props", "Board" with "Cell0" to "Cell14", "EnemyGrid")
+/// Objects: "Battlefield" (children "Board" with "Cell0" to "Cell14", "EnemyGrid")
 /// and "Main Camera".
 /// </summary>
 public static class BattlefieldScene
@@ -16,8 +16,6 @@ public static class BattlefieldScene
     public const string SceneName = "MainScene";
     public const string CellNamePrefix = "Cell";
 
-    private static readonly Lazy<Mesh> GroundMesh = new(Battlefield.GroundMesh.Build);
-    private static readonly Lazy<Mesh> PropsMesh = new(Battlefield.PropsMesh.Build);
     private static readonly Lazy<Mesh> PlatformMesh = new(BoardMeshes.Platform);
     private static readonly Lazy<Mesh> CellMesh = new(BoardMeshes.Cell);
     private static readonly Lazy<Mesh> EnemyMarksMesh = new(BoardMeshes.EnemyMarks);
@@ -33,12 +31,6 @@ public static class BattlefieldScene
     {
         ApplyLighting();
         var root = new GameObject("Battlefield");
-        AddRenderer("Ground", root.Transform, GroundMesh.Value, receivesShadows: true);
-        var props = AddRenderer("Props", root.Transform, PropsMesh.Value, receivesShadows: false);
-        props.Outline = true;
-        props.OutlineScale = 0.6f;
-        props.OutlineColor = new Color(0.13f, 0.27f, 0.12f);
-
         var platform = AddRenderer("Board", root.Transform, PlatformMesh.Value, receivesShadows: true);
         board = platform.Transform;
         for (var i = 0; i < BattlefieldLayout.CellCount; i++)

@@ -90,9 +90,8 @@ public static class GameScene
         backpack.entries = hud.Compartments;
 
         // The enemy board loads its stored army in its first frame, after the board was restored.
-        var enemies = EnemyMgr.AddTo(null);
+        var enemies = EnemyBoard.Build(null);
         var themes = ThemeChanger.AddTo(null);
-        ThemeChanger.HidePlaceholderScenery(board.Root);
         themes.Battlefield = board.Root;
         var ports = Bind(units, enemies, ui.Ui, cards, screen.FloatingText, analytics, ui.Money, hud.Hud);
         wiring.Use(ports);

@@ -77,14 +77,4 @@ public sealed class ThemeChanger : Behaviour
             Engine.EndBuild();
         }
     }
-
-    /// <summary>
-    /// Hides the fixed ground and scenery of the battlefield placeholder ("Ground" and "Props" under
-    /// <paramref name="battlefield"/>), which the themes replace.
-    /// </summary>
-    public static void HidePlaceholderScenery(Transform battlefield)
-    {
-        foreach (var name in new[] { "Ground", "Props" })
-            battlefield.Find(name)?.GameObject.SetActive(false);
-    }
 }

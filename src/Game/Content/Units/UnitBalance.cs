@@ -1,3 +1,4 @@
+using Mergefall.Battle;
 using Mergefall.Units;
 using Mergefall.Runtime;
 
@@ -20,6 +21,22 @@ public static class UnitBalance
     public const float DefaultRangedDamage = 1.6f;
     public const float DefaultBossLife = 60f;
     public const float DefaultBossDamage = 4f;
+
+    /// <summary>
+    /// A card upgrade level adds 0.075 to life and damage; a unit is made with 1.4 × its start life,
+    /// halved on levels 1 and 2; a blow earns (dealer level × 0.5 + 1) × damage coins, more after losses.
+    /// </summary>
+    public static readonly CombatBalance Combat = new()
+    {
+        UpgradeBonusPerLevel = 0.075f,
+        CreationLifeFactor = 1.4f,
+        EarlyLevelLifeFactor = 0.5f,
+        EarlyLevelsUpTo = 2,
+        CoinsPerDealerLevel = 0.5f,
+        BossComeback = 1.5f,
+        BossComebackAfterLosses = 2f,
+        ComebackAfterLosses = [3f, 3.5f, 4f, 5f],
+    };
 
     public static readonly FloatVariable PlayerMeleeLife = new("PlayerMeleeLife", DefaultMeleeLife);
     public static readonly FloatVariable PlayerMeleeDamage = new("PlayerMeleeDamage", DefaultMeleeDamage);

@@ -112,6 +112,8 @@ public static class UnitTemplates
         AddMelee(root, splash: true);
         root.AddComponent<BossBody>();
         FinishBody(root, unit, UnitType.Melee, look, UnitBalance.BossTriggerRadius, UnitBalance.AgentRadius * 2f);
+        root.AddComponent<Battle.Enemies.Boss>();
+        root.AddComponent<Helmets.BossHelmetSkin>();
         return root;
     }
 
@@ -122,6 +124,7 @@ public static class UnitTemplates
         unit.UnitType = type;
         unit.Level = level;
         unit.PlayerSide = playerSide;
+        unit.Balance = UnitBalance.Combat;
         return unit;
     }
 
