@@ -1,3 +1,4 @@
+using Mergefall.Tests.Harness;
 using Mergefall.Battle;
 using Mergefall.Content.BattleDemo;
 using Mergefall.Flow;
@@ -6,20 +7,14 @@ using Mergefall.Runtime;
 namespace Mergefall.Tests.Battle;
 
 [Collection("Game")]
-public sealed class BattleDemoTests : IDisposable
+public sealed class BattleDemoTests : GameTest
 {
     private readonly HeadlessHost _host = new(1f / 30f);
-    private readonly MemoryKeyValueStore _save = new();
 
-    public BattleDemoTests()
+    // The check needs the engine reset first: a reset leaves no listener on the game manager.
+    public override void Dispose()
     {
-        Engine.Reset();
-        Prefs.Use(_save);
-    }
-
-    public void Dispose()
-    {
-        Engine.Reset();
+        base.Dispose();
         Assert.Empty(BattleField.LiveStaticEvents(typeof(GMgr)));
     }
 
@@ -37,7 +32,7 @@ public sealed class BattleDemoTests : IDisposable
         Assert.True(_host.RunUntil(() => director.BattlesFought == 1, maxFrames: 30 * 120));
         Assert.True(_host.RunUntil(() => GMgr.Instance!.IsDuringFight, maxFrames: 30 * 10), "the next battle did not start");
         Assert.Equal(12, BattleMgr.Instance.AliveUnits.Count);
-        Assert.False(_save.HasKey("levelTotal"));
+        Assert.False(Store.HasKey("levelTotal"));
     }
 
     [Theory]

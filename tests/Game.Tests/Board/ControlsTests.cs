@@ -1,3 +1,4 @@
+using Mergefall.Tests.Harness;
 using System.Numerics;
 using Mergefall.Board;
 using Mergefall.Runtime;
@@ -8,7 +9,7 @@ using Mergefall.Runtime.UI;
 namespace Mergefall.Tests.Board;
 
 [Collection("Game")]
-public sealed class ControlsTests : IDisposable
+public sealed class ControlsTests : GameTest
 {
     private readonly HeadlessHost _host;
     private readonly Controls _controls;
@@ -16,17 +17,15 @@ public sealed class ControlsTests : IDisposable
 
     public ControlsTests()
     {
-        Engine.Reset();
-        Prefs.Use(new MemoryKeyValueStore());
         _host = new HeadlessHost(1f / 60f);
         _controls = new GameObject("Controls").AddComponent<Controls>();
         _host.Step();
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Application.Platform = _platform;
-        Engine.Reset();
+        base.Dispose();
     }
 
     private (bool Down, bool Dragging, bool Up) Flags => (_controls.TouchDown, _controls.IsDragging, _controls.TouchUp);

@@ -1,3 +1,4 @@
+using Mergefall.Tests.Harness;
 using Mergefall.Platform;
 using Mergefall.Runtime;
 using Mergefall.Services;
@@ -5,23 +6,18 @@ using Mergefall.Services;
 namespace Mergefall.Tests.Platform;
 
 [Collection("Game")]
-public sealed class OutboxTests : IDisposable
+public sealed class OutboxTests : GameTest
 {
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("mergefall-outbox-");
     private readonly AnalyticsScope _scope;
 
-    public OutboxTests()
-    {
-        Engine.Reset();
-        Prefs.Use(new MemoryKeyValueStore());
-        _scope = new AnalyticsScope(dataFolder: _folder.FullName);
-    }
+    public OutboxTests() => _scope = new AnalyticsScope(dataFolder: _folder.FullName);
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Engine.Reset();
         _scope.Dispose();
         _folder.Delete(recursive: true);
+        base.Dispose();
     }
 
     private string OutboxPath => Path.Combine(_folder.FullName, "outbox.jsonl");

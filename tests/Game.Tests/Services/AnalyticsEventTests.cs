@@ -10,22 +10,17 @@ using Mergefall.Tests.Platform;
 namespace Mergefall.Tests.Services;
 
 [Collection("Game")]
-public sealed class AnalyticsEventTests : IDisposable
+public sealed class AnalyticsEventTests : GameTest
 {
     private readonly HeadlessHost _host = new(1f / 30f);
     private readonly AnalyticsScope _scope;
 
-    public AnalyticsEventTests()
-    {
-        Engine.Reset();
-        Prefs.Use(new MemoryKeyValueStore());
-        _scope = new AnalyticsScope();
-    }
+    public AnalyticsEventTests() => _scope = new AnalyticsScope();
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Engine.Reset();
         _scope.Dispose();
+        base.Dispose();
     }
 
     private static string Progression(string status, int level) =>

@@ -1,3 +1,4 @@
+using Mergefall.Tests.Harness;
 using Mergefall.Persistence;
 using Mergefall.Runtime;
 using Mergefall.Services;
@@ -6,23 +7,21 @@ using Mergefall.Tests.Platform;
 namespace Mergefall.Tests.Services;
 
 [Collection("Game")]
-public sealed class AnalyticsStartupTests : IDisposable
+public sealed class AnalyticsStartupTests : GameTest
 {
     private readonly HeadlessHost _host = new(1f / 30f);
     private readonly AnalyticsScope _scope;
 
     public AnalyticsStartupTests()
     {
-        Engine.Reset();
-        Prefs.Use(new MemoryKeyValueStore());
         _scope = new AnalyticsScope(RuntimePlatform.Android);
         Application.Version = "2.3";
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Engine.Reset();
         _scope.Dispose();
+        base.Dispose();
     }
 
     // The object of the start-up scene that is kept for the whole run.

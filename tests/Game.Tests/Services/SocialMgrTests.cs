@@ -1,3 +1,4 @@
+using Mergefall.Tests.Harness;
 using Mergefall.Platform;
 using Mergefall.Runtime;
 using Mergefall.Services;
@@ -6,22 +7,17 @@ using Mergefall.Tests.Platform;
 namespace Mergefall.Tests.Services;
 
 [Collection("Game")]
-public sealed class SocialMgrTests : IDisposable
+public sealed class SocialMgrTests : GameTest
 {
     private readonly HeadlessHost _host = new(1f / 30f);
     private readonly AnalyticsScope _scope;
 
-    public SocialMgrTests()
-    {
-        Engine.Reset();
-        Prefs.Use(new MemoryKeyValueStore());
-        _scope = new AnalyticsScope();
-    }
+    public SocialMgrTests() => _scope = new AnalyticsScope();
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Engine.Reset();
         _scope.Dispose();
+        base.Dispose();
     }
 
     private SocialMgr Create()

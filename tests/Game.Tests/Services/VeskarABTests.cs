@@ -1,3 +1,4 @@
+using Mergefall.Tests.Harness;
 using Mergefall.Persistence;
 using Mergefall.Runtime;
 using Mergefall.Services;
@@ -6,23 +7,18 @@ using Mergefall.Tests.Platform;
 namespace Mergefall.Tests.Services;
 
 [Collection("Game")]
-public sealed class VeskarABTests : IDisposable
+public sealed class VeskarABTests : GameTest
 {
     private const string RollingMessage = "AB Cohort not set, rolling new ab cohort for user";
 
     private readonly AnalyticsScope _scope;
 
-    public VeskarABTests()
-    {
-        Engine.Reset();
-        Prefs.Use(new MemoryKeyValueStore());
-        _scope = new AnalyticsScope();
-    }
+    public VeskarABTests() => _scope = new AnalyticsScope();
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Engine.Reset();
         _scope.Dispose();
+        base.Dispose();
     }
 
     // The value the random source gives after skipping `skip` draws from `seed`.

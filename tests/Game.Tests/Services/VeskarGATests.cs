@@ -1,3 +1,4 @@
+using Mergefall.Tests.Harness;
 using Mergefall.Persistence;
 using Mergefall.Platform;
 using Mergefall.Runtime;
@@ -7,21 +8,16 @@ using Mergefall.Tests.Platform;
 namespace Mergefall.Tests.Services;
 
 [Collection("Game")]
-public sealed class VeskarGATests : IDisposable
+public sealed class VeskarGATests : GameTest
 {
     private readonly AnalyticsScope _scope;
 
-    public VeskarGATests()
-    {
-        Engine.Reset();
-        Prefs.Use(new MemoryKeyValueStore());
-        _scope = new AnalyticsScope(RuntimePlatform.Android);
-    }
+    public VeskarGATests() => _scope = new AnalyticsScope(RuntimePlatform.Android);
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Engine.Reset();
         _scope.Dispose();
+        base.Dispose();
     }
 
     private static VeskarGA StartAnalytics(string version, string? storedCohort = null, string campaign = "")

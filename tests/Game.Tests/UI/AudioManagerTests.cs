@@ -1,3 +1,4 @@
+using Mergefall.Tests.Harness;
 using Mergefall.Audio;
 using Mergefall.Flow;
 using Mergefall.Runtime;
@@ -6,24 +7,22 @@ using Mergefall.Runtime.Audio;
 namespace Mergefall.Tests.UI;
 
 [Collection("Game")]
-public sealed class AudioManagerTests : IDisposable
+public sealed class AudioManagerTests : GameTest
 {
     private readonly SilentAudioBackend _device = new();
     private readonly HeadlessHost _host = new(0.1f);
 
     public AudioManagerTests()
     {
-        Engine.Reset();
-        Prefs.Use(new MemoryKeyValueStore());
         AudioOutput.Use(_device);
         GameSettings.SoundEnabled = true;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Engine.Reset();
         AudioOutput.Use(new SilentAudioBackend());
         GameSettings.SoundEnabled = true;
+        base.Dispose();
     }
 
     private static AudioClip Clip(string name, float seconds) => new(name, 1000, new short[(int)(1000 * seconds)]);

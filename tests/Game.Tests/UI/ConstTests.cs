@@ -1,3 +1,4 @@
+using Mergefall.Tests.Harness;
 using Mergefall.Content.Ui;
 using Mergefall.Flow;
 using Mergefall.Runtime;
@@ -6,12 +7,8 @@ using Mergefall.Runtime.UI;
 namespace Mergefall.Tests.UI;
 
 [Collection("Game")]
-public sealed class ConstTests : IDisposable
+public sealed class ConstTests : GameTest
 {
-    public ConstTests() => Engine.Reset();
-
-    public void Dispose() => Engine.Reset();
-
     [Fact]
     public void TheConstantHolderIsLoadedOnceAndFoundAgain()
     {

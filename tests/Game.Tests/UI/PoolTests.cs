@@ -1,3 +1,4 @@
+using Mergefall.Tests.Harness;
 using Mergefall.Pools;
 using System.Numerics;
 using Mergefall.Runtime;
@@ -5,7 +6,7 @@ using Mergefall.Runtime;
 namespace Mergefall.Tests.UI;
 
 [Collection("Game")]
-public sealed class PoolTests : IDisposable
+public sealed class PoolTests : GameTest
 {
     private sealed class CountingPoolable : PoolableObject
     {
@@ -20,15 +21,14 @@ public sealed class PoolTests : IDisposable
 
     public PoolTests()
     {
-        Engine.Reset();
         _sink = _log.Add;
         Log.AddSink(_sink);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Log.RemoveSink(_sink);
-        Engine.Reset();
+        base.Dispose();
     }
 
     private static void Register(string name, int count, bool deactivation = true, string folder = "GamePoolPrefabs") =>

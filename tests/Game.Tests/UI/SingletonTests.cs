@@ -1,10 +1,11 @@
+using Mergefall.Tests.Harness;
 using Mergefall.Singletons;
 using Mergefall.Runtime;
 
 namespace Mergefall.Tests.UI;
 
 [Collection("Game")]
-public sealed class SingletonTests : IDisposable
+public sealed class SingletonTests : GameTest
 {
     private sealed class Manager : SceneSingleton<Manager> { }
 
@@ -13,10 +14,6 @@ public sealed class SingletonTests : IDisposable
     private sealed class Kept : SingletonPersist<Kept> { }
 
     private sealed class Consts : AssetSingleton<Consts> { }
-
-    public SingletonTests() => Engine.Reset();
-
-    public void Dispose() => Engine.Reset();
 
     [Fact]
     public void SecondSceneSingletonDestroysItselfAndFirstStays()

@@ -1,3 +1,4 @@
+using Mergefall.Tests.Harness;
 using Mergefall.Utilities;
 using System.Numerics;
 using Mergefall.Runtime;
@@ -8,18 +9,12 @@ using Mergefall.Runtime.UI;
 namespace Mergefall.Tests.UI;
 
 [Collection("Game")]
-public sealed class TransformUtilsTests : IDisposable
+public sealed class TransformUtilsTests : GameTest
 {
-    public TransformUtilsTests()
+    public override void Dispose()
     {
-        Engine.Reset();
-        Prefs.Use(new MemoryKeyValueStore());
-    }
-
-    public void Dispose()
-    {
-        Engine.Reset();
         Screen.SetSize(1080, 1920);
+        base.Dispose();
     }
 
     private static RectTransform Element(Vector2 size)

@@ -13,12 +13,8 @@ namespace Mergefall.Tests.UI;
 
 /// <summary>Tearing a scene down must leave no subscription behind in any static event or log sink.</summary>
 [Collection("Game")]
-public sealed class UiTeardownTests : IDisposable
+public sealed class UiTeardownTests : GameTest
 {
-    public UiTeardownTests() => Engine.Reset();
-
-    public void Dispose() => Engine.Reset();
-
     private static Delegate? StaticEvent(Type owner, string name) =>
         (Delegate?)owner.GetField(name, BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null);
 
@@ -27,7 +23,6 @@ public sealed class UiTeardownTests : IDisposable
 
     private static void BuildEverything()
     {
-        Prefs.Use(new MemoryKeyValueStore());
         var host = new HeadlessHost();
         var ui = GameCanvas.Build();
         DeveloperOverlay.Build();

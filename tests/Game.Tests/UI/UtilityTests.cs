@@ -1,3 +1,4 @@
+using Mergefall.Tests.Harness;
 using Mergefall.Utilities;
 using Mergefall.Runtime;
 using Mergefall.Startup;
@@ -5,11 +6,13 @@ using Mergefall.Startup;
 namespace Mergefall.Tests.UI;
 
 [Collection("Game")]
-public sealed class UtilityTests : IDisposable
+public sealed class UtilityTests : GameTest
 {
-    public UtilityTests() => Engine.Reset();
-
-    public void Dispose() => Screen.SetSize(1080, 1920);
+    public override void Dispose()
+    {
+        Screen.SetSize(1080, 1920);
+        base.Dispose();
+    }
 
     [Theory]
     [InlineData(0L, "0")]

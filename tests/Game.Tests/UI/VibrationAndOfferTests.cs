@@ -1,3 +1,4 @@
+using Mergefall.Tests.Harness;
 using Mergefall.Audio;
 using Mergefall.Flow;
 using Mergefall.Runtime;
@@ -7,22 +8,21 @@ using Mergefall.Services;
 namespace Mergefall.Tests.UI;
 
 [Collection("Game")]
-public sealed class VibrationAndOfferTests : IDisposable
+public sealed class VibrationAndOfferTests : GameTest
 {
     private readonly RecordingHaptics _haptics = new();
 
     public VibrationAndOfferTests()
     {
-        Engine.Reset();
         Haptics.Use(_haptics);
         GameSettings.VibrationEnabled = true;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Engine.Reset();
         Haptics.Use(new RecordingHaptics());
         GameSettings.VibrationEnabled = true;
+        base.Dispose();
     }
 
     [Fact]
