@@ -63,6 +63,7 @@ public static class ScriptedMouseRun
             fi
             wait $game
             """;
+        if (!DesktopProcess.HasXdotool) throw new Xunit.Sdk.XunitException(DesktopProcess.XdotoolMissing);
         var start = new ProcessStartInfo(DesktopProcess.XvfbRunPath ?? throw new Xunit.Sdk.XunitException(DesktopProcess.XvfbMissing))
         {
             RedirectStandardOutput = true,
