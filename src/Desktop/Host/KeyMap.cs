@@ -17,6 +17,13 @@ public static class KeyMap
         return KeyboardKey.Null;
     }
 
+    public static KeyCode ToGameKey(KeyboardKey key)
+    {
+        foreach (var (game, window) in Pairs)
+            if (window == key) return game;
+        return KeyCode.None;
+    }
+
     private static (KeyCode, KeyboardKey)[] Build()
     {
         var pairs = new List<(KeyCode, KeyboardKey)>();

@@ -21,9 +21,15 @@ public sealed class RaylibHost
     public const int DefaultHeight = 960;
     public const string Title = "Mergefall";
 
+    private static readonly KeyCode[] GameKeys = KeyMap.All.Select(pair => pair.Game).ToArray();
+
     private readonly PlayOptions _options;
-    private readonly bool[] _mouseHeld = new bool[3];
-    private readonly List<KeyCode> _keysHeld = new();
+    private readonly WindowEdges _windowEdges = new();
+    private readonly List<InputEdge> _edges = new();
+    private readonly List<(int Button, bool Pressed)> _xButtons = new();
+    private readonly List<(int Button, bool Pressed)> _rawButtons = new();
+    private readonly List<KeyCode> _keyPresses = new();
+    private X11RawButtons? _raw;
     private volatile bool _interrupted;
     private bool _hadFocus;
     private int _appliedFrameRate = int.MinValue;
@@ -58,7 +64,10 @@ public sealed class RaylibHost
         try
         {
             Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
-            Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back), not to the window
+            Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back or quit), not to the window
+            _raw = X11RawButtons.Open(out var noRaw);
+            if (_raw is null && OperatingSystem.IsLinux())
+                Log.Warning($"clicks shorter than a frame may be missed: {noRaw}");
             Application.Platform = CurrentPlatform();
             using var renderer = new Renderer3D();
             IReadOnlyList<IWindowLayer> layers = [];
@@ -83,6 +92,8 @@ public sealed class RaylibHost
         }
         finally
         {
+            _raw?.Dispose();
+            _raw = null;
             Raylib.CloseWindow();
         }
     }
@@ -164,17 +175,35 @@ public sealed class RaylibHost
         Engine.SetPaused(Raylib.IsWindowMinimized() || (_hadFocus && !focused));
     }
 
+    /// <summary>
+    /// Hands the game every press and release since the last frame, in order: raw button events for
+    /// the mouse (the window's own state would lose a click shorter than a frame) and the window's
+    /// queue of key presses, with the current states filling in what those do not tell.
+    /// </summary>
     private void ReadInput(GameArea area)
     {
-        _mouseHeld[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        _mouseHeld[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        _mouseHeld[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
-        _keysHeld.Clear();
-        foreach (var (game, window) in KeyMap.All)
-            if (Raylib.IsKeyDown(window)) _keysHeld.Add(game);
-        Input.BeginFrame(area.ToScreen(Raylib.GetMousePosition()), _mouseHeld, _keysHeld,
-            new Vector2(0f, Raylib.GetMouseWheelMove()));
+        _edges.Clear();
+        _rawButtons.Clear();
+        if (_raw is not null)
+        {
+            _xButtons.Clear();
+            _raw.Read(_xButtons, acceptPresses: Raylib.IsCursorOnScreen());
+            foreach (var (button, pressed) in _xButtons)
+                if (WindowEdges.FromXButton(button) is var b and >= 0) _rawButtons.Add((b, pressed));
+        }
+        _windowEdges.Mouse(0, _rawButtons, Raylib.IsMouseButtonDown(MouseButton.Left), _edges);
+        _windowEdges.Mouse(1, _rawButtons, Raylib.IsMouseButtonDown(MouseButton.Right), _edges);
+        _windowEdges.Mouse(2, _rawButtons, Raylib.IsMouseButtonDown(MouseButton.Middle), _edges);
+
+        _keyPresses.Clear();
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (KeyMap.ToGameKey((KeyboardKey)key) is var game and not KeyCode.None) _keyPresses.Add(game);
+        _windowEdges.Keys(_keyPresses, GameKeys, IsKeyDown, _edges);
+
+        Input.BeginFrame(area.ToScreen(Raylib.GetMousePosition()), _edges, new Vector2(0f, Raylib.GetMouseWheelMove()));
     }
+
+    private static bool IsKeyDown(KeyCode key) => Raylib.IsKeyDown(KeyMap.ToWindowKey(key));
 
     private void ApplyFrameRate()
     {

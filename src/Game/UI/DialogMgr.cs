@@ -12,6 +12,11 @@ namespace Mergefall.UI;
 /// the moment a dialog shows until the last one has closed with nothing queued; game input tests it.
 /// A dialog is used once: <see cref="Create{T}"/>, fill it, <see cref="BaseDialog.RequestShow"/>,
 /// and it is destroyed when its hide animation ends.
+/// <para>
+/// Escape (the back key) belongs to the top dialog when that dialog takes the back action: the
+/// dialog closes itself on it once its show has ended. Anywhere else, outside dialogs or over a
+/// dialog that keeps the key, Escape quits the game; progress is saved as it happens.
+/// </para>
 /// </summary>
 public sealed class DialogMgr : SceneSingleton<DialogMgr>
 {
@@ -37,6 +42,15 @@ public sealed class DialogMgr : SceneSingleton<DialogMgr>
         base.Awake();
         // A dialog may already be up when the manager wakes (shown while its scene was being built).
         if (IsRegisteredInstance && !AreThereActiveDialogs) dialogBackground?.FadeOutImmediately();
+    }
+
+    /// <summary>True while the dialog on screen takes Escape as its back action.</summary>
+    public bool TopDialogTakesBackKey =>
+        AreThereActiveDialogs && currentDialog is { IsDestroyRequested: false } dialog && dialog.HidesOnBackClicked();
+
+    protected override void Update()
+    {
+        if (IsRegisteredInstance && Input.GetKeyDown(KeyCode.Escape) && !TopDialogTakesBackKey) Application.Quit();
     }
 
     /// <summary>

@@ -80,4 +80,30 @@ public sealed class HeadlessHost
         HoldKey(key, false);
         Step();
     }
+
+    /// <summary>
+    /// A click shorter than a frame, as a touchpad tap gives: the press and the release both reach
+    /// the input of one frame (the game sees the press in it and the release in the next).
+    /// </summary>
+    public void ClickWithinFrame(Vector2 position)
+    {
+        if (_pointerHeld) throw new InvalidOperationException("the pointer is held; release it before a click within a frame");
+        MovePointer(position);
+        StepWith([InputEdge.MouseDown(0), InputEdge.MouseUp(0)]);
+    }
+
+    /// <summary>A key pressed and released between two frames.</summary>
+    public void TapKeyWithinFrame(KeyCode key)
+    {
+        if (_keys.Contains(key)) throw new InvalidOperationException($"{key} is held; release it before a tap within a frame");
+        StepWith([InputEdge.KeyDown(key), InputEdge.KeyUp(key)]);
+    }
+
+    /// <summary>One frame whose input is the given changes (the host's held state is unchanged by them).</summary>
+    private void StepWith(IReadOnlyList<InputEdge> edges)
+    {
+        if (Engine.IsQuitRequested) return;
+        Input.BeginFrame(_pointer, edges);
+        Engine.Tick(FixedStep);
+    }
 }

@@ -34,7 +34,7 @@ internal static class VirtualDisplay
             var start = new ProcessStartInfo("sh") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in new[] { "-c", watchdog, "xvfb-watchdog", Environment.ProcessId.ToString() }) start.ArgumentList.Add(a);
             if (!File.Exists("/usr/bin/Xvfb") && !File.Exists("/usr/local/bin/Xvfb"))
-                throw new InvalidOperationException("window tests need an X display or Xvfb (apt-get install xvfb)");
+                throw new InvalidOperationException("window tests need an X display or Xvfb: ./test.sh installs it (or apt-get install -y xvfb)");
             var process = Process.Start(start) ?? throw new InvalidOperationException("could not start Xvfb");
             var pid = process.StandardError.ReadLineAsync();
             var line = process.StandardOutput.ReadLineAsync();

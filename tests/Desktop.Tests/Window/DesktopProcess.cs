@@ -19,7 +19,12 @@ internal static class DesktopProcess
     public static string? XvfbRunPath => FindOnPath("xvfb-run");
 
     public const string XvfbMissing =
-        "xvfb-run is not installed, so the game cannot be started in a virtual window: install the 'xvfb' and 'xauth' packages (apt-get install -y xvfb xauth)";
+        "xvfb-run is not installed, so the game cannot be started in a virtual window: ./test.sh installs it (or apt-get install -y xvfb xauth)";
+
+    public const string XdotoolMissing =
+        "xdotool is not installed, so the window cannot be clicked: ./test.sh installs it (or apt-get install -y xdotool)";
+
+    public static bool HasXdotool => FindOnPath("xdotool") is not null;
 
     public static Result Run(IReadOnlyList<string> gameArgs, bool underXvfb, TimeSpan timeout)
     {

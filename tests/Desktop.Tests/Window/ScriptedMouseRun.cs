@@ -6,19 +6,42 @@ namespace Mergefall.Desktop.Tests.Window;
 
 /// <summary>
 /// Starts the real game under xvfb-run beside a shell script that waits for its window and the first
-/// level, lets the units land, then plays a press, moves and a release with xdotool (window pixels);
-/// the game quits by itself after <paramref name="frames"/> frames, saving a screenshot.
+/// level, lets the units land, then plays mouse and key actions with xdotool (window pixels) and waits
+/// for the game to end. The exit code is the game's, or 3 when no window came, or 4 when the game
+/// was still running <c>exitWithin</c> after the actions.
 /// </summary>
 public static class ScriptedMouseRun
 {
+    /// <summary>
+    /// A press, moves and a release; the game quits by itself after <paramref name="frames"/> frames,
+    /// saving a screenshot.
+    /// </summary>
     public static (int ExitCode, string Output) Run(string dataDir, string screenshot, string log, int frames,
         Vector2 press, IReadOnlyList<Vector2> moves)
     {
-        static string I(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
         var moveLines = string.Join("\n", moves.Select(p => $"xdotool mousemove --window \"$wid\" {I(p.X)} {I(p.Y)}; sleep 0.05"));
+        var actions = $"""
+            xdotool mousemove --window "$wid" {I(press.X)} {I(press.Y)}; sleep 0.1
+            xdotool mousedown 1; sleep 0.1
+            {moveLines}
+            sleep 0.1
+            xdotool mouseup 1
+            """;
+        return Run(dataDir, log, ["--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", screenshot],
+            actions, TimeSpan.FromMinutes(2.5));
+    }
+
+    /// <summary>
+    /// Runs the game with <paramref name="gameArgs"/> (after its data folder) and plays
+    /// <paramref name="actions"/>, bash lines where <c>$wid</c> is the game's window and <c>$game</c>
+    /// its process; then waits up to <paramref name="exitWithin"/> for the game to end.
+    /// </summary>
+    public static (int ExitCode, string Output) Run(string dataDir, string log, IReadOnlyList<string> gameArgs,
+        string actions, TimeSpan exitWithin)
+    {
         var script = $$"""
             set -u
-            "$GAME_HOST" "$GAME_DLL" --data-dir "$DATA_DIR" --frames {{frames}} --screenshot "$SHOT" > "$GAME_LOG" 2>&1 &
+            "$GAME_HOST" "$GAME_DLL" --data-dir "$DATA_DIR" "$@" > "$GAME_LOG" 2>&1 &
             game=$!
             wid=""
             for i in $(seq 1 600); do
@@ -29,24 +52,29 @@ public static class ScriptedMouseRun
             [ -n "$wid" ] || { echo "no game window"; kill $game; exit 3; }
             # Let the saved units drop onto their cells.
             sleep 1.5
-            xdotool mousemove --window "$wid" {{I(press.X)}} {{I(press.Y)}}; sleep 0.1
-            xdotool mousedown 1; sleep 0.1
-            {{moveLines}}
-            sleep 0.1
-            xdotool mouseup 1
+            {{actions}}
+            for i in $(seq 1 {{(int)Math.Ceiling(exitWithin.TotalSeconds * 10)}}); do
+              kill -0 $game 2>/dev/null || break
+              sleep 0.1
+            done
+            if kill -0 $game 2>/dev/null; then
+              echo "the game was still running {{exitWithin.TotalSeconds}} s after the script"
+              kill $game; wait $game; exit 4
+            fi
             wait $game
             """;
-        var start = new ProcessStartInfo(DesktopProcess.XvfbRunPath!)
+        if (!DesktopProcess.HasXdotool) throw new Xunit.Sdk.XunitException(DesktopProcess.XdotoolMissing);
+        var start = new ProcessStartInfo(DesktopProcess.XvfbRunPath ?? throw new Xunit.Sdk.XunitException(DesktopProcess.XvfbMissing))
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-a", "-s", DesktopProcess.XvfbScreen, "bash", "-c", script }) start.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "-a", "-s", DesktopProcess.XvfbScreen, "bash", "-c", script, "scripted-run" }) start.ArgumentList.Add(arg);
+        foreach (var arg in gameArgs) start.ArgumentList.Add(arg);
         start.Environment["GAME_HOST"] = DotnetHost();
         start.Environment["GAME_DLL"] = DesktopProcess.DllPath;
         start.Environment["DATA_DIR"] = dataDir;
-        start.Environment["SHOT"] = screenshot;
         start.Environment["GAME_LOG"] = log;
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start xvfb-run");
         var stdout = process.StandardOutput.ReadToEndAsync();
@@ -59,6 +87,9 @@ public static class ScriptedMouseRun
         process.WaitForExit();
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
+
+    /// <summary>A window pixel as xdotool takes it.</summary>
+    public static string I(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
     private static string DotnetHost() =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host)

@@ -44,6 +44,21 @@ public sealed class PurchaseTests : IDisposable
         Assert.Equal(SpawnPawnButtonState.INACTIVE, button.ButtonState);
     }
 
+    [Fact]
+    public void Clicks_shorter_than_a_frame_buy_one_unit_each()
+    {
+        _game.Start();
+        Storage.Money = 1000;
+        var at = GameHarness.ScreenPoint((Mergefall.Runtime.UI.RectTransform)Melee.Transform);
+        for (var i = 0; i < 3; i++)
+        {
+            _game.Host.ClickWithinFrame(at);
+            _game.Host.RunFor(0.25f);
+        }
+        Assert.Equal(3, _game.Scene.Purchase.TotalBoughtPPrefs());
+        Assert.Equal(4, _game.StoredBoard().Count);
+    }
+
     [Theory]
     [InlineData(1000L)]
     [InlineData(0L)]

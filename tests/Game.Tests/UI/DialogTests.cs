@@ -146,27 +146,39 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
-    public void TheBackKeyDoesNothingDuringTheShowOrOnADialogThatKeepsIt()
+    public void EscapeClosesADialogThatAllowsItOnceShownWithoutQuittingAndQuitsOnceNoDialogIsLeft()
+    {
+        var closable = Create(inTime: 0.3f, outTime: 0.2f);
+        closable.hidesOnBack = true;
+        closable.RequestShow();
+        _scene.Step();
+        _scene.Host.TapKey(KeyCode.Escape); // during the show the key is the dialog's, and it ignores it
+        Assert.DoesNotContain("OnHide", closable.calls);
+        Assert.False(Engine.IsQuitRequested);
+
+        _scene.RunFor(0.4f);
+        _scene.Host.TapKeyWithinFrame(KeyCode.Escape);
+        Assert.Contains("OnHide", closable.calls);
+        _scene.Host.TapKeyWithinFrame(KeyCode.Escape); // while it hides, the key is still the dialog's
+        Assert.False(Engine.IsQuitRequested);
+        _scene.RunFor(0.3f);
+        Assert.True(closable.IsDestroyed);
+        Assert.False(Engine.IsQuitRequested);
+
+        _scene.Host.TapKeyWithinFrame(KeyCode.Escape);
+        Assert.True(Engine.IsQuitRequested);
+    }
+
+    [Fact]
+    public void EscapeOverADialogThatKeepsTheBackKeyQuitsAndLeavesTheDialogAsItIs()
     {
         var kept = Create(inTime: 0.3f);
         kept.RequestShow();
         _scene.RunFor(0.5f);
+        Assert.False(Engine.IsQuitRequested);
         _scene.Host.TapKey(KeyCode.Escape);
-        _scene.Step(5);
-        Assert.True(kept.IsActive);
+        Assert.True(Engine.IsQuitRequested);
         Assert.DoesNotContain("OnHide", kept.calls);
-        kept.Hide(true);
-
-        // A dialog that allows it ignores the key while it animates in, and closes on it once shown.
-        var closable = Create(inTime: 0.3f);
-        closable.hidesOnBack = true;
-        closable.RequestShow();
-        _scene.Step();
-        _scene.Host.TapKey(KeyCode.Escape);
-        Assert.DoesNotContain("OnHide", closable.calls);
-        _scene.RunFor(0.4f);
-        _scene.Host.TapKey(KeyCode.Escape);
-        Assert.Contains("OnHide", closable.calls);
     }
 
     [Fact]

@@ -48,6 +48,93 @@ public sealed class InputTests : IDisposable
         Assert.False(Input.GetKeyUp(KeyCode.Space));
     }
 
+    /// <summary>
+    /// Frames of reported changes of the left button ("d" press, "u" release, frames split by ",")
+    /// against what the game sees in each frame: every press and release shows, in order, one change
+    /// per frame; a change that repeats the state (a press while held) shows nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("du,,", "100", "100", "010")]
+    [InlineData("dudu,,,,", "10100", "10100", "01010")]
+    [InlineData("d,ud,u,", "1010", "1010", "0101")]
+    [InlineData("dd,uu,", "100", "100", "010")]
+    [InlineData("u,d,u", "010", "010", "001")]
+    public void EveryPressAndReleaseShowsInOrderOneChangePerFrame(string edgesPerFrame, string held, string down, string up)
+    {
+        var frames = edgesPerFrame.Split(',');
+        for (var f = 0; f < frames.Length; f++)
+        {
+            var edges = frames[f].Select(c => c == 'd' ? InputEdge.MouseDown(0) : InputEdge.MouseUp(0)).ToList();
+            Input.BeginFrame(Vector2.Zero, edges);
+            var seen = (Input.GetMouseButton(0), Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0));
+            Assert.True(seen == (held[f] == '1', down[f] == '1', up[f] == '1'), $"frame {f}: held/down/up {seen}");
+        }
+        Assert.Equal(0, Input.PendingEdgeCount);
+    }
+
+    [Fact]
+    public void QuickTapsOfDifferentButtonsAndKeysDoNotWaitForEachOther()
+    {
+        Input.BeginFrame(Vector2.Zero,
+        [
+            InputEdge.MouseDown(0), InputEdge.MouseUp(0), InputEdge.KeyDown(KeyCode.Space), InputEdge.KeyUp(KeyCode.Space),
+            InputEdge.KeyDown(KeyCode.Escape), InputEdge.KeyDown(KeyCode.Space), InputEdge.MouseDown(1),
+        ]);
+        Assert.True(Input.GetMouseButtonDown(0) && Input.GetMouseButtonDown(1));
+        Assert.True(Input.GetKeyDown(KeyCode.Space) && Input.GetKeyDown(KeyCode.Escape));
+
+        Input.BeginFrame(Vector2.Zero, []);
+        Assert.True(Input.GetMouseButtonUp(0) && Input.GetKeyUp(KeyCode.Space));
+        Assert.True(Input.GetMouseButton(1) && Input.GetKey(KeyCode.Escape));
+        Assert.False(Input.GetKeyDown(KeyCode.Escape));
+
+        Input.BeginFrame(Vector2.Zero, []);
+        Assert.True(Input.GetKeyDown(KeyCode.Space)); // the second press of Space, a frame after its release
+        Assert.False(Input.GetMouseButtonUp(0));
+    }
+
+    [Fact]
+    public void AHostThatReportsHeldStatesStillSeesTheReleaseOfAClickWithinAFrame()
+    {
+        var host = new HeadlessHost();
+        host.Step();
+        host.ClickWithinFrame(new Vector2(10, 20));
+        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.Equal(new Vector2(10, 20), Input.MousePosition);
+        host.Step();
+        Assert.True(Input.GetMouseButtonUp(0));
+        host.Step();
+        Assert.False(Input.GetMouseButton(0) || Input.GetMouseButtonUp(0));
+
+        host.TapKeyWithinFrame(KeyCode.Escape);
+        Assert.True(Input.GetKeyDown(KeyCode.Escape));
+        host.Step();
+        Assert.True(Input.GetKeyUp(KeyCode.Escape));
+    }
+
+    [Fact]
+    public void AFloodOfClicksIsCappedWithOneWarningAndLeavesTheButtonReleased()
+    {
+        using var log = new LogCapture();
+        var flood = Enumerable.Range(0, 100).SelectMany(_ => new[] { InputEdge.MouseDown(0), InputEdge.MouseUp(0) }).ToList();
+        Input.BeginFrame(Vector2.Zero, flood);
+        var downs = Input.GetMouseButtonDown(0) ? 1 : 0;
+        for (var f = 0; f < 2 * Input.MaxPendingEdges && Input.PendingEdgeCount > 0; f++)
+        {
+            Input.BeginFrame(Vector2.Zero, []);
+            if (Input.GetMouseButtonDown(0)) downs++;
+        }
+        Assert.Equal(Input.MaxPendingEdges / 2, downs);
+        Assert.False(Input.GetMouseButton(0));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("dropped"));
+
+        Input.BeginFrame(Vector2.Zero, [InputEdge.MouseDown(0), InputEdge.MouseUp(0)]);
+        Engine.Reset();
+        Assert.Equal(0, Input.PendingEdgeCount);
+        Input.BeginFrame(Vector2.Zero, []);
+        Assert.False(Input.GetMouseButtonUp(0)); // a reset forgets what was waiting
+    }
+
     [Fact]
     public void OtherButtonsAndOutOfRangeButtonsAreSafe()
     {

@@ -51,6 +51,20 @@ public sealed class EventSystemTests : IDisposable
     }
 
     [Fact]
+    public void AClickShorterThanAFrameStillGivesDownUpAndOneClick()
+    {
+        UiScene.Frame(Outside, false);
+        var calls = Calls(() =>
+        {
+            Input.BeginFrame(Centre, [InputEdge.MouseDown(0), InputEdge.MouseUp(0)]);
+            Engine.Tick(1f / 60f);
+            UiScene.Frame(Centre, false);
+            UiScene.Frame(Centre, false);
+        });
+        Assert.Equal(new[] { "Front:enter", "Front:down", "Front:up", "Front:click" }, calls);
+    }
+
+    [Fact]
     public void MovingSendsExitAndEnterUpToTheSharedParent()
     {
         var child = _ui.Panel("Child", Vector2.Zero, new Vector2(50f, 50f), _front.Transform);

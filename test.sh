@@ -1,0 +1,42 @@
+#!/usr/bin/env bash
+# Runs every test: installs what the window tests need when it is missing (a virtual X display,
+# xdotool, the fonts), then runs `dotnet test` with the arguments given and exits with its status.
+#   ./test.sh                                   all tests
+#   ./test.sh tests/Game.Tests --filter Board   any `dotnet test` arguments
+set -uo pipefail
+here=${BASH_SOURCE[0]%/*}
+[ "$here" = "${BASH_SOURCE[0]}" ] && here=.
+cd "$here" || exit 1
+
+has() { command -v "$1" >/dev/null 2>&1; }
+has_lib() { compgen -G "/usr/lib/*/$1" >/dev/null || compgen -G "/lib/*/$1" >/dev/null || [ -e "/usr/lib/$1" ]; }
+
+need=()
+{ has xvfb-run && has Xvfb; } || need+=(xvfb)
+has xauth || need+=(xauth)
+has xdotool || need+=(xdotool)
+has fc-match || need+=(fontconfig)
+[ -e /usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf ] || need+=(fonts-dejavu-core)
+[ -d /usr/share/zoneinfo ] || need+=(tzdata)
+has_lib libXi.so.6 || need+=(libxi6) # the window reads quick clicks through the X input extension
+
+if [ ${#need[@]} -gt 0 ]; then
+  echo "test.sh: installing ${need[*]}"
+  if ! has apt-get; then
+    echo "test.sh: no apt-get here; install ${need[*]} with this system's package manager (window tests fail without them)" >&2
+  elif [ "$EUID" -eq 0 ]; then
+    { apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null; } ||
+      echo "test.sh: apt-get could not install ${need[*]}" >&2
+  elif has sudo; then
+    { sudo apt-get update -qq && sudo DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null; } ||
+      echo "test.sh: apt-get could not install ${need[*]}" >&2
+  else
+    echo "test.sh: installing ${need[*]} needs root or sudo (window tests fail without them)" >&2
+  fi
+fi
+
+if ! has dotnet; then
+  echo "test.sh: dotnet is not on PATH; install the .NET 10 SDK" >&2
+  exit 127
+fi
+exec dotnet test "$@"
