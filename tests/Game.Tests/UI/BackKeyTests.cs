@@ -1,3 +1,4 @@
+using Mergefall.Units;
 using Mergefall.Board;
 using Mergefall.Persistence;
 using Mergefall.Runtime;
