@@ -117,9 +117,11 @@ public sealed class SqliteKeyValueStoreTests : KeyValueStoreContract
             Assert.Equal(12, store.GetInt("int-as-text", 0));
         }
 
-        using var reopened = SqliteKeyValueStore.Open(SavePath);
-        Assert.Equal(12, reopened.GetInt("int-as-text", 0));
-        Assert.All(odd.Skip(1), row => Assert.True(reopened.HasKey(row.Key)));
+        using (var reopened = SqliteKeyValueStore.Open(SavePath))
+        {
+            Assert.Equal(12, reopened.GetInt("int-as-text", 0));
+            Assert.All(odd.Skip(1), row => Assert.True(reopened.HasKey(row.Key)));
+        }
         Assert.Equal(5_000_000_000L, RawValue("int-too-large"));
     }
 

@@ -26,7 +26,9 @@ internal static class StartupHook
                 case 1: store.SetFloat(Key(i), i + 0.25f); break;
                 default: store.SetString(Key(i), $"value {i}"); break;
             }
-            // Console output flushes on every write, so a line read by the parent means the set returned.
+            // A line read by the parent means the set was saved for good: flushed, then printed
+            // (console output flushes on every write).
+            if (!store.Flush()) throw new IOException($"set {i} could not be saved");
             Console.WriteLine(i);
         }
         Console.WriteLine("done");
