@@ -30,6 +30,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private int _reportedFailures;
     private bool _failureReported;
     private bool _disposed;
+    private readonly EventHandler _onProcessExit;
 
     public string FilePath { get; }
 
@@ -46,6 +47,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _lock = saveLock;
         Load();
         _writer = new SaveWriter(connection, mark, insideCommit);
+        // A process that ends through Environment.Exit still saves and closes the file.
+        _onProcessExit = (_, _) => Dispose();
+        AppDomain.CurrentDomain.ProcessExit += _onProcessExit;
     }
 
     /// <summary>
@@ -170,6 +174,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         if (_disposed) return;
         Commit();
         _disposed = true;
+        AppDomain.CurrentDomain.ProcessExit -= _onProcessExit;
         _writer.Dispose();
         if (_writer.Saved < _queued)
             Log.Error($"The save file {FilePath} could not be written ({_writer.Problem ?? "the writer stopped"}); the progress of the last moments is lost.");
