@@ -63,7 +63,7 @@ public static class Storage
     public static readonly BoolProperty FirstKeyBubble = new("FirstKeyBubble", true);
     public static readonly IntProperty EnemyColorIndex = new("enemyColorIndex", 0, minValue: 0);
     public static readonly DynamicBoolProperty<int> SkinUnlockedHelmet = new("SkinUnlockedHelmet", false);
-    private static readonly IntProperty _SkinSelectedHelmet = new("SkinSelectedHelmet", 0, minValue: 0, maxValue: HelmetSkinCount - 1);
+    private static readonly IntProperty _SkinSelectedHelmet = new("SkinSelectedHelmet", 0);
 
     /// <summary>Raised after every write of <see cref="Money"/>, even one that keeps the value.</summary>
     public static event Action? OnStorageMoneyChanged;
