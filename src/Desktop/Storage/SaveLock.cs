@@ -8,9 +8,12 @@ namespace Mergefall.Desktop.Storage;
 /// </summary>
 internal sealed class SaveLock : IDisposable
 {
-    // Windows' ERROR_SHARING_VIOLATION and ERROR_LOCK_VIOLATION; .NET reports a held lock on Unix the same way.
+    // A lock held elsewhere: Windows' ERROR_SHARING_VIOLATION and ERROR_LOCK_VIOLATION; on Unix .NET
+    // reports the errno of the refused lock, EWOULDBLOCK (11 on Linux, 35 on macOS).
     private const int SharingViolation = 32;
     private const int LockViolation = 33;
+    private const int WouldBlockLinux = 11;
+    private const int WouldBlockMac = 35;
 
     private readonly FileStream _file;
 
@@ -26,7 +29,7 @@ internal sealed class SaveLock : IDisposable
         {
             return new SaveLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException e) when ((e.HResult & 0xFFFF) is SharingViolation or LockViolation)
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
             throw new SaveInUseException(
                 $"The save folder {Path.GetDirectoryName(savePath)} is in use by another copy of the game; close it first (only one game may use a save at a time).", e);
@@ -38,4 +41,7 @@ internal sealed class SaveLock : IDisposable
     }
 
     public void Dispose() => _file.Dispose();
+
+    private static bool IsHeldElsewhere(IOException e) =>
+        OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is SharingViolation or LockViolation : e.HResult is WouldBlockLinux or WouldBlockMac;
 }
