@@ -1,10 +1,10 @@
 using Mergefall.Desktop.Storage;
 
 /// <summary>
-/// The child process of <c>SqliteCrashTests</c>. The .NET host runs <c>StartupHook.Initialize</c>
-/// of every assembly listed in DOTNET_STARTUP_HOOKS before the program's Main, and it looks for
-/// exactly this name outside any namespace; that is how the test starts this assembly as a writer
-/// without a program of its own. Without the variable below it does nothing.
+/// The child processes of <c>SqliteCrashTests</c> and <c>ActionKillTests</c>. The .NET host runs
+/// <c>StartupHook.Initialize</c> of every assembly listed in DOTNET_STARTUP_HOOKS before the program's
+/// Main, and it looks for exactly this name outside any namespace; that is how the tests start this
+/// assembly as a child without a program of its own. Without the variables below it does nothing.
 /// </summary>
 internal static class StartupHook
 {
@@ -13,6 +13,11 @@ internal static class StartupHook
 
     public static void Initialize()
     {
+        if (Environment.GetEnvironmentVariable(Mergefall.Desktop.Tests.Reliability.ActionKillChild.Variable) is { Length: > 0 } action)
+        {
+            Mergefall.Desktop.Tests.Reliability.ActionKillChild.Run(action);
+            return;
+        }
         var path = Environment.GetEnvironmentVariable(StoreVariable);
         if (string.IsNullOrEmpty(path)) return;
 
