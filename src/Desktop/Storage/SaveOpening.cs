@@ -39,8 +39,10 @@ internal static class SaveOpening
             MoveSaveAside(path, headerProblem, now);
             return null;
         }
+        // The header is read now, before SQLite holds locks on the file (see SaveWal.ReadDatabaseHeader).
+        var header = SaveWal.ReadDatabaseHeader(path);
         // SQLite deletes a log it finds beside an empty file; look at it first.
-        if (!hasContent && MoveForeignLog(path, now)) return null;
+        if (!hasContent && MoveForeignLog(path, header, now)) return null;
 
         var connection = SaveFile.Connect(path, SqliteOpenMode.ReadWriteCreate);
         try
@@ -53,12 +55,12 @@ internal static class SaveOpening
             SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, BusyTimeoutMs);
             SaveFile.Execute(connection, "PRAGMA locking_mode = EXCLUSIVE");
 
-            var problem = LockAndCheck(path, connection, hasContent, out var foreignLog);
+            var problem = LockAndCheck(path, header, connection, hasContent, out var foreignLog);
             if (problem is not null || foreignLog)
             {
                 connection.Dispose();
                 if (!hadLog) DeleteEmptyLog(path);
-                if (foreignLog) MoveForeignLog(path, now);
+                if (foreignLog) MoveForeignLog(path, header, now);
                 else MoveSaveAside(path, problem!, now);
                 return null;
             }
@@ -81,7 +83,7 @@ internal static class SaveOpening
     /// Takes the exclusive lock, then checks the log and the database under it. Returns why the save
     /// cannot be used (null when it can); the lock stays held after the check's transaction ends.
     /// </summary>
-    private static string? LockAndCheck(string path, SqliteConnection connection, bool hasContent, out bool foreignLog)
+    private static string? LockAndCheck(string path, (int, uint) header, SqliteConnection connection, bool hasContent, out bool foreignLog)
     {
         foreignLog = false;
         var rc = SQLitePCL.raw.sqlite3_exec(connection.Handle, "BEGIN IMMEDIATE");
@@ -93,7 +95,7 @@ internal static class SaveOpening
         try
         {
             if (!hasContent) return null;
-            if (SaveWal.WhyForeign(path) is not null)
+            if (SaveWal.WhyForeign(path, header) is not null)
             {
                 foreignLog = true;
                 return null;
@@ -138,9 +140,9 @@ internal static class SaveOpening
     }
 
     /// <summary>Moves the log aside when it belongs to another save; true when it did.</summary>
-    private static bool MoveForeignLog(string path, Func<DateTime> now)
+    private static bool MoveForeignLog(string path, (int, uint) header, Func<DateTime> now)
     {
-        if (SaveWal.WhyForeign(path) is not { } why) return false;
+        if (SaveWal.WhyForeign(path, header) is not { } why) return false;
         string moved;
         try
         {

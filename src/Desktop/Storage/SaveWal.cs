@@ -25,13 +25,14 @@ internal static class SaveWal
 
     /// <summary>
     /// Why the log beside <paramref name="savePath"/> must not be replayed into it, or null when it
-    /// belongs to the save, holds nothing SQLite would use, or does not exist.
+    /// belongs to the save, holds nothing SQLite would use, or does not exist. <paramref name="database"/>
+    /// is the database's own header, read with <see cref="ReadDatabaseHeader"/> before SQLite opened it.
     /// </summary>
-    public static string? WhyForeign(string savePath)
+    public static string? WhyForeign(string savePath, (int PageSize, uint Mark) database)
     {
         var walPath = LogPath(savePath);
         if (!File.Exists(walPath)) return null;
-        var (dbPageSize, dbMark) = ReadDatabaseHeader(savePath);
+        var (dbPageSize, dbMark) = database;
 
         using var wal = new FileStream(walPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         Span<byte> header = stackalloc byte[HeaderSize];
@@ -78,9 +79,14 @@ internal static class SaveWal
         return null;
     }
 
-    /// <summary>Page size and mark from the database header; (0, 0) for a file too short to hold one.</summary>
-    private static (int PageSize, uint Mark) ReadDatabaseHeader(string savePath)
+    /// <summary>
+    /// Page size and mark from the database header; (0, 0) for a file too short to hold one, or none.
+    /// NOTE: read it before SQLite opens the file: closing any handle on a file ends every POSIX lock this
+    /// process holds on it, SQLite's exclusive lock included.
+    /// </summary>
+    public static (int PageSize, uint Mark) ReadDatabaseHeader(string savePath)
     {
+        if (!File.Exists(savePath)) return (0, 0);
         Span<byte> header = stackalloc byte[100];
         using var db = new FileStream(savePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         if (db.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length) return (0, 0);

@@ -18,6 +18,11 @@ internal static class StartupHook
             Mergefall.Desktop.Tests.Reliability.ActionKillChild.Run(action);
             return;
         }
+        if (Environment.GetEnvironmentVariable(Mergefall.Desktop.Tests.Reliability.SaveHolderChild.Variable) is { Length: > 0 } held)
+        {
+            Mergefall.Desktop.Tests.Reliability.SaveHolderChild.Run(held);
+            return;
+        }
         var path = Environment.GetEnvironmentVariable(StoreVariable);
         if (string.IsNullOrEmpty(path)) return;
 
