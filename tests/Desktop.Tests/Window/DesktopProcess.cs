@@ -21,7 +21,8 @@ internal static class DesktopProcess
     public const string XvfbMissing =
         "xvfb-run is not installed, so the game cannot be started in a virtual window: install the 'xvfb' and 'xauth' packages (apt-get install -y xvfb xauth)";
 
-    public static Result Run(IReadOnlyList<string> gameArgs, bool underXvfb, TimeSpan timeout)
+    /// <param name="xvfbServer">The virtual display's options, <see cref="XvfbScreen"/> by default.</param>
+    public static Result Run(IReadOnlyList<string> gameArgs, bool underXvfb, TimeSpan timeout, string xvfbServer = XvfbScreen)
     {
         Assert.True(File.Exists(DllPath), $"the game executable is missing at {DllPath}; build the solution first");
         var start = new ProcessStartInfo
@@ -38,7 +39,7 @@ internal static class DesktopProcess
             start.ArgumentList.Add("-n");
             start.ArgumentList.Add((100 + Environment.ProcessId % 300 * 3 + Interlocked.Increment(ref _displayOffset)).ToString());
             start.ArgumentList.Add("-s");
-            start.ArgumentList.Add(XvfbScreen);
+            start.ArgumentList.Add(xvfbServer);
             start.ArgumentList.Add(DotnetHost());
         }
         else
