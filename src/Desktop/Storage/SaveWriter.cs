@@ -85,15 +85,14 @@ internal sealed class SaveWriter : IDisposable
     }
 
     /// <summary>
-    /// Waits until batch <paramref name="id"/> is saved (true), or until a transaction fails after the
-    /// wait began (false).
+    /// Waits until batch <paramref name="id"/> is saved (true), or until a transaction fails once
+    /// <see cref="Failures"/> has passed <paramref name="failuresBefore"/> (false).
     /// </summary>
-    public bool WaitUntilSaved(long id)
+    public bool WaitUntilSaved(long id, int failuresBefore)
     {
         lock (_gate)
         {
-            var failures = _failures;
-            while (Interlocked.Read(ref _saved) < id && _failures == failures && _thread.IsAlive) Monitor.Wait(_gate);
+            while (Interlocked.Read(ref _saved) < id && _failures == failuresBefore && _thread.IsAlive) Monitor.Wait(_gate);
             return Interlocked.Read(ref _saved) >= id;
         }
     }

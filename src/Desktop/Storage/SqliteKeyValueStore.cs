@@ -162,8 +162,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>Commits, then waits until everything is saved; false (and a log line) when the disk refused it.</summary>
     public bool Flush()
     {
+        var failures = _writer.Failures;
         Commit();
-        if (_writer.WaitUntilSaved(_queued)) return true;
+        if (_writer.WaitUntilSaved(_queued, failures)) return true;
         ReportWriterProblems();
         return false;
     }
