@@ -194,11 +194,11 @@ public sealed class BadSaveTableTests(ITestOutputHelper output) : IDisposable
         WriteSave(5);
         using (var killed = GameProcess.Game("simulate", "--levels", "1000000", "--data-dir", Data, "--out", Path.Combine(_root, "out-killed")))
         {
-            killed.WaitForLine(l => l.StartsWith("level 1/", StringComparison.Ordinal));
+            killed.WaitForLine(l => l.StartsWith("level ", StringComparison.Ordinal));
             killed.Kill();
         }
         using var game = GameProcess.Game("simulate", "--levels", "1000000", "--data-dir", Data, "--out", Path.Combine(_root, "out"));
-        game.WaitForLine(l => l.StartsWith("level 1/", StringComparison.Ordinal));
+        game.WaitForLine(l => l.StartsWith("level ", StringComparison.Ordinal));
 
         using var other = new SqliteConnection($"Data Source={SavePath};Pooling=False;Default Timeout=1");
         other.Open();
