@@ -5,6 +5,3 @@ namespace Mergefall.Desktop.Storage;
 /// key gets its row, or loses it where the row is null.
 /// </summary>
 internal sealed record SaveBatch(long Id, bool ClearAll, KeyValuePair<string, StoredRow?>[] Writes);
-
-/// <summary>One row as it goes to the file: the type tag and the value in its storage class.</summary>
-internal sealed record StoredRow(StoreValueTag Tag, object Value);
