@@ -69,7 +69,8 @@ internal static class SaveOpening
             SaveFile.KeepLogOnClose(connection, false);
             // In exclusive mode SQLite keeps the log's index in memory; an index file left by an
             // older session is of no use, and nobody else can have the save open now.
-            File.Delete(path + "-shm");
+            try { File.Delete(path + "-shm"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* harmless where it cannot go */ }
             return (connection, mark);
         }
         catch
