@@ -40,6 +40,11 @@ public static class Program
         {
             store = SqliteKeyValueStore.Open(DataFolder.SaveFilePath(folder));
         }
+        catch (SaveInUseException e)
+        {
+            Console.Error.WriteLine($"mergefall: {e.Message}");
+            return GameCommandLine.UsageErrorExitCode;
+        }
         catch (IOException e)
         {
             Console.Error.WriteLine($"mergefall: {e.Message}");

@@ -92,7 +92,7 @@ public static class GameCommandLine
         {
             Description = "With --developer: start on level N (sets the stored level)",
             HelpName = "N",
-            CustomParser = result => ParseInt(result, "--start-level", minimum: 1),
+            CustomParser = result => ParseInt(result, "--start-level", minimum: 1, maximum: Persistence.Storage.LevelCap),
         };
 
         public Option[] All => [DataDir, Seed, Developer, Frames, Screenshot, Uncapped, BattleDemo, StartLevel];
@@ -127,7 +127,8 @@ public static class GameCommandLine
     public const int BattleDemoDefault = 20;
     public const int BattleDemoMaximum = 100;
 
-    private static int? ParseInt(ArgumentResult result, string option, int minimum, int maximum = int.MaxValue)
+    /// <summary>A whole number within [<paramref name="minimum"/>, <paramref name="maximum"/>]; anything else adds one plain error naming the option.</summary>
+    internal static int? ParseInt(ArgumentResult result, string option, int minimum, int maximum = int.MaxValue)
     {
         if (result.Tokens.Count == 0)
         {
@@ -137,7 +138,11 @@ public static class GameCommandLine
         var text = result.Tokens[0].Value;
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
         {
-            result.AddError($"{option} needs a whole number, not '{text}'");
+            // Digits too many for a number of the game are out of range, not "not a number".
+            var outOfRange = System.Numerics.BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var big);
+            result.AddError(outOfRange
+                ? $"{option} must be {(big < minimum ? $"at least {minimum}" : $"at most {maximum}")}, not {text}"
+                : $"{option} needs a whole number, not '{text}'");
             return null;
         }
         if (value < minimum)

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Mergefall.Desktop.Cli;
 
 namespace Mergefall.Desktop.Simulation;
 
@@ -25,7 +26,13 @@ public static class SimulateCommand
                 return n;
             },
         };
-        var seed = new Option<int>("--seed") { Description = "Seed of every random draw (same seed, same file)", DefaultValueFactory = _ => 1, HelpName = "S" };
+        var seed = new Option<int>("--seed")
+        {
+            Description = "Seed of every random draw (same seed, same file)",
+            DefaultValueFactory = _ => 1,
+            HelpName = "S",
+            CustomParser = result => GameCommandLine.ParseInt(result, "--seed", minimum: int.MinValue) ?? 0,
+        };
         var outDir = new Option<string?>("--out") { Description = "Folder for test.csv and its chart (default: the data folder)", HelpName = "DIR" };
         var window = new Option<bool>("--window") { Description = "Play in the window at twenty times speed" };
         var dataDir = new Option<string?>("--data-dir") { Description = "Play on the save in this folder instead of a fresh one", HelpName = "DIR" };

@@ -25,12 +25,29 @@ public static class SimulationRunner
 
     public const string ChartFileName = "test.png";
 
+    /// <summary>Runs the simulation with the game's warnings and errors on <paramref name="error"/>; returns the exit code.</summary>
     public static int Run(SimulationOptions options, TextWriter output, TextWriter error)
+    {
+        var sink = ProblemLog.To(error);
+        Log.AddSink(sink);
+        try
+        {
+            return RunLogged(options, output, error);
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
+
+    private static int RunLogged(SimulationOptions options, TextWriter output, TextWriter error)
     {
         string outFolder;
         try
         {
-            outFolder = DataFolder.Prepare(options.OutDir ?? DataFolder.Resolve(options.DataDir));
+            outFolder = options.OutDir is { } outDir
+                ? DataFolder.Prepare(outDir, "--out")
+                : DataFolder.Prepare(DataFolder.Resolve(options.DataDir));
         }
         catch (DataFolderException e)
         {
@@ -61,30 +78,41 @@ public static class SimulationRunner
             return GameCommandLine.UsageErrorExitCode;
         }
 
+        var wall = Stopwatch.StartNew();
+        int exit;
+        List<SimulationRow> rows;
+        int attempts;
+        double gameSeconds;
         using (store)
         {
-            var wall = Stopwatch.StartNew();
-            var exit = options.Window ? RunInWindow(options, outFolder, error) : RunHeadless(options, outFolder, output);
+            exit = options.Window ? RunInWindow(options, outFolder, error) : RunHeadless(options, outFolder, output, store);
             wall.Stop();
             var sim = BalanceSimulation.Instance;
-            var rows = sim?.Rows.ToList() ?? [];
-            var attempts = sim?.TotalAttempts ?? 0;
-            var gameSeconds = Time.ScaledTimeExact;
+            rows = sim?.Rows.ToList() ?? [];
+            attempts = sim?.TotalAttempts ?? 0;
+            gameSeconds = Time.ScaledTimeExact;
             Engine.Reset();
-            if (rows.Count > 0)
-            {
-                try { SimulationChart.Write(rows, Path.Combine(outFolder, ChartFileName)); }
-                catch (Exception e) { error.WriteLine($"mergefall: the chart could not be drawn: {e.Message}"); }
-            }
-            var speed = wall.Elapsed.TotalSeconds > 0 ? gameSeconds / wall.Elapsed.TotalSeconds : 0;
-            output.WriteLine($"simulated {rows.Count} of {options.Levels} levels in {attempts} battles: " +
-                             $"{gameSeconds:0} s of game time in {wall.Elapsed.TotalSeconds:0.0} s ({speed:0}x); " +
-                             $"{Path.Combine(outFolder, SimulationRow.FileName)}");
-            return rows.Count == options.Levels ? exit : Math.Max(exit, 1);
         }
+        // The save is written and closed by now: the summary line means the run is saved.
+        if (store is not null) Prefs.Use(new MemoryKeyValueStore());
+        if (rows.Count > 0)
+        {
+            try { SimulationChart.Write(rows, Path.Combine(outFolder, ChartFileName)); }
+            catch (Exception e) { error.WriteLine($"mergefall: the chart could not be drawn: {e.Message}"); }
+        }
+        var speed = wall.Elapsed.TotalSeconds > 0 ? gameSeconds / wall.Elapsed.TotalSeconds : 0;
+        output.WriteLine($"simulated {rows.Count} of {options.Levels} levels in {attempts} battles: " +
+                         $"{gameSeconds:0} s of game time in {wall.Elapsed.TotalSeconds:0.0} s ({speed:0}x); " +
+                         $"{Path.Combine(outFolder, SimulationRow.FileName)}");
+        return rows.Count == options.Levels ? exit : Math.Max(exit, 1);
     }
 
-    private static int RunHeadless(SimulationOptions options, string outFolder, TextWriter output)
+    /// <summary>
+    /// Plays at full speed. On a save (<paramref name="store"/>), a level counts as done in the progress
+    /// only once the frame that finished it is saved for good, so a progress line never claims more than
+    /// a kill at that moment would keep.
+    /// </summary>
+    private static int RunHeadless(SimulationOptions options, string outFolder, TextWriter output, SqliteKeyValueStore? store)
     {
         Engine.Reset();
         var host = new HeadlessHost(HeadlessStep);
@@ -92,18 +120,22 @@ public static class SimulationRunner
         SimulationSetup.LoadScene();
         var limit = MaxGameSecondsPerLevel * options.Levels;
         var wall = Stopwatch.StartNew();
+        var progress = new SavedProgress(store);
         void Loop(Action<int, double> report)
         {
             var lastReport = -1.0;
             while (BalanceSimulation.Instance is { IsFinished: false } && Time.ScaledTimeExact < limit)
             {
                 host.Step();
+                progress.Note(BalanceSimulation.Instance?.Rows.Count ?? 0);
                 var now = wall.Elapsed.TotalSeconds;
                 if (now - lastReport < 0.1) continue;
                 lastReport = now;
-                report(BalanceSimulation.Instance?.Rows.Count ?? 0, now > 0 ? Time.ScaledTimeExact / now : 0);
+                report(progress.Done, now > 0 ? Time.ScaledTimeExact / now : 0);
             }
-            report(BalanceSimulation.Instance?.Rows.Count ?? 0, wall.Elapsed.TotalSeconds > 0 ? Time.ScaledTimeExact / wall.Elapsed.TotalSeconds : 0);
+            store?.Flush();
+            progress.Note(BalanceSimulation.Instance?.Rows.Count ?? 0);
+            report(progress.Done, wall.Elapsed.TotalSeconds > 0 ? Time.ScaledTimeExact / wall.Elapsed.TotalSeconds : 0);
         }
 
         if (AnsiConsole.Profile.Capabilities.Interactive && ReferenceEquals(output, Console.Out))

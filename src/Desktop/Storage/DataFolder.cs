@@ -51,9 +51,10 @@ public static class DataFolder
 
     /// <summary>
     /// Creates the folder when missing and proves the game can write in it by writing and deleting
-    /// a probe file. Returns its full path; throws <see cref="DataFolderException"/> otherwise.
+    /// a probe file. Returns its full path; throws <see cref="DataFolderException"/> otherwise, whose
+    /// message advises the command-line <paramref name="option"/> that chooses this folder.
     /// </summary>
-    public static string Prepare(string folder)
+    public static string Prepare(string folder, string option = "--data-dir")
     {
         ArgumentNullException.ThrowIfNull(folder);
         var full = folder;
@@ -70,7 +71,7 @@ public static class DataFolder
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new DataFolderException(
-                $"The data folder {full} cannot be used: {e.Message.ReplaceLineEndings(" ").Trim()} Choose another with --data-dir.", e);
+                $"The {(option == "--data-dir" ? "data folder" : "folder")} {full} cannot be used: {e.Message.ReplaceLineEndings(" ").Trim()} Choose another with {option}.", e);
         }
     }
 

@@ -2,15 +2,19 @@ using Microsoft.Data.Sqlite;
 
 namespace Mergefall.Desktop.Storage;
 
-/// <summary>The save file on disk: connecting to it, and telling whether an existing file can serve as one.</summary>
+/// <summary>The save file on disk: connecting to it, and the checks made before SQLite reads it.</summary>
 internal static class SaveFile
 {
+    // sqlite3_db_config's SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE.
+    private const int NoCheckpointOnClose = 1006;
+
     /// <summary>
     /// Without pooling, disposing the connection really closes the file, which matters before a
-    /// damaged file is moved and when the store is disposed.
+    /// damaged file is moved and when the store is disposed. "Default Timeout" bounds how long
+    /// Microsoft.Data.Sqlite retries a busy statement (it would wait 30 s otherwise).
     /// </summary>
     public static SqliteConnection Connect(string path, SqliteOpenMode mode) =>
-        new(new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false }.ToString());
+        new(new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false, DefaultTimeout = 1 }.ToString());
 
     public static void Execute(SqliteConnection connection, string sql)
     {
@@ -19,42 +23,25 @@ internal static class SaveFile
         command.ExecuteNonQuery();
     }
 
+    public static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    /// <summary>
+    /// While a file is being checked, closing the connection must leave it exactly as it was: SQLite
+    /// would otherwise fold the log into a file that may be damaged, or into the wrong database.
+    /// </summary>
+    public static void KeepLogOnClose(SqliteConnection connection, bool keep) =>
+        SQLitePCL.raw.sqlite3_db_config(connection.Handle, NoCheckpointOnClose, keep ? 1 : 0, out _);
+
     /// <summary>SQLite and IO messages, fit to stand inside one log line.</summary>
     public static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim().TrimEnd('.');
 
-    /// <summary>
-    /// Why the existing file at <paramref name="path"/> cannot be used, or null when it can.
-    /// Checking changes nothing on disk where it can be helped: a file without the SQLite header is
-    /// never handed to SQLite, and the database is read through a read-only connection, which
-    /// neither writes a WAL back into the file nor deletes it. Only a file SQLite will not read
-    /// without writing (such as a WAL whose index must be rebuilt) is checked read-write.
-    /// A file another running game holds locked is not damaged: that is an error, never a reason to move it.
-    /// </summary>
-    public static string? FindProblem(string path)
-    {
-        if (HeaderProblem(path) is { } headerProblem) return headerProblem;
-        try
-        {
-            try
-            {
-                return CheckDatabase(path, SqliteOpenMode.ReadOnly);
-            }
-            catch (SqliteException e) when (PrimaryCode(e) == SQLitePCL.raw.SQLITE_READONLY)
-            {
-                return CheckDatabase(path, SqliteOpenMode.ReadWrite);
-            }
-        }
-        catch (SqliteException e) when (PrimaryCode(e) is SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED)
-        {
-            throw new IOException($"The save file {path} is locked by another program, perhaps another copy of the game: {OneLine(e.Message)}.", e);
-        }
-        catch (SqliteException e)
-        {
-            return OneLine(e.Message);
-        }
-    }
-
-    private static string? HeaderProblem(string path)
+    /// <summary>Why the file at <paramref name="path"/> cannot be a SQLite database at all, or null when its header says it is one.</summary>
+    public static string? HeaderProblem(string path)
     {
         ReadOnlySpan<byte> magic = "SQLite format 3\0"u8;
         try
@@ -71,12 +58,7 @@ internal static class SaveFile
         }
     }
 
-    private static string? CheckDatabase(string path, SqliteOpenMode mode)
-    {
-        using var connection = Connect(path, mode);
-        connection.Open();
-        return StoreSchema.FindProblem(connection) is { } problem ? OneLine(problem) : null;
-    }
+    public static int PrimaryCode(SqliteException e) => e.SqliteErrorCode & 0xFF;
 
-    private static int PrimaryCode(SqliteException e) => e.SqliteErrorCode & 0xFF;
+    public static bool IsBusy(int code) => (code & 0xFF) is SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED;
 }

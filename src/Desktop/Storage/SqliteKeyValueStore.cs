@@ -4,114 +4,111 @@ using Microsoft.Data.Sqlite;
 namespace Mergefall.Desktop.Storage;
 
 /// <summary>
-/// The desktop's persistent store: one SQLite file with a row per key holding the value and its
-/// type. Every set is its own committed transaction in WAL mode with synchronous=NORMAL, so once a
-/// set returns the value survives the game being killed (only a power cut may lose the last sets).
-/// Reads are answered from a copy of the table loaded at open and updated after each successful
-/// write, so the game can read settings every frame; this store must therefore be the only writer
-/// of its file. Like the rest of the game it is used from the main thread only.
+/// The desktop's persistent store: one SQLite file with a row per key holding the value and its type.
+/// Reads are answered from a copy of the table loaded at open and updated by every write, so the game
+/// can read settings every frame. Writes collect in memory until <see cref="Commit"/> (the engine calls
+/// it at the end of every frame) hands them, as one batch, to a writer thread that saves each batch in
+/// one transaction (WAL mode, synchronous=NORMAL): a batch once saved survives the game being killed,
+/// and a kill never leaves half a batch. The game never waits for the disk, except in
+/// <see cref="Flush"/> and <see cref="Dispose"/>, which save everything before returning.
+/// This store must be the only writer of its file: it holds the save's lock file and SQLite's exclusive
+/// lock from <see cref="Open"/> to <see cref="Dispose"/>. Used from the main thread only.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
-    /// <summary>Stands in the copy for a row whose stored form none of the typed reads accepts.</summary>
+    /// <summary>Stands in the copy for a row whose stored form none of the typed reads accepts (reported once, at open).</summary>
     private static readonly object Unreadable = new();
 
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _upsertKey;
-    private readonly SqliteParameter _upsertType;
-    private readonly SqliteParameter _upsertValue;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteParameter _deleteKey;
-    private readonly SqliteCommand _deleteAll;
+    private readonly SaveLock _lock;
+    private readonly SaveWriter _writer;
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly TypedReads _reads = new();
+    private Dictionary<string, StoredRow?> _pending = new(StringComparer.Ordinal);
+    private bool _pendingClearAll;
+    private long _queued;
+    private int _reportedFailures;
+    private bool _failureReported;
     private bool _disposed;
+    private readonly EventHandler _onProcessExit;
 
     public string FilePath { get; }
 
-    private SqliteKeyValueStore(string filePath, SqliteConnection connection)
+    /// <summary>The id of the last batch handed to the writer (one per frame with writes).</summary>
+    public long QueuedBatches => _queued;
+
+    /// <summary>The id of the last batch saved for good; everything up to it survives a kill.</summary>
+    public long SavedBatches => _writer.Saved;
+
+    private SqliteKeyValueStore(string filePath, SqliteConnection connection, int mark, SaveLock saveLock, Action<CommitInProgress>? insideCommit)
     {
         FilePath = filePath;
         _connection = connection;
-
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText =
-            "INSERT INTO prefs (key, type, value) VALUES ($key, $type, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
-        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsertType = _upsert.Parameters.Add("$type", SqliteType.Integer);
-        // No declared type: the value is bound as what it is (integer, real or text).
-        _upsertValue = _upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
-
-        _delete = connection.CreateCommand();
-        _delete.CommandText = "DELETE FROM prefs WHERE key = $key";
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
-
-        _deleteAll = connection.CreateCommand();
-        _deleteAll.CommandText = "DELETE FROM prefs";
+        _lock = saveLock;
+        Load();
+        _writer = new SaveWriter(connection, mark, insideCommit);
+        // A process that ends through Environment.Exit still saves and closes the file.
+        _onProcessExit = (_, _) => Dispose();
+        AppDomain.CurrentDomain.ProcessExit += _onProcessExit;
     }
 
     /// <summary>
     /// Opens the save file at <paramref name="filePath"/>, creating it (and its folder) when missing.
     /// A file that is not a save file or is damaged is moved aside under a name stamped with
-    /// <paramref name="now"/> (default: the system's local time), a warning says where it went,
-    /// and a fresh store is started in its place. Throws <see cref="IOException"/> only when the
-    /// file can neither be used nor moved aside, or a fresh one cannot be created.
+    /// <paramref name="now"/> (default: the system's local time), a warning says where it went, and a
+    /// fresh store is started in its place; a write-ahead log of another save is moved aside and not
+    /// applied. Throws <see cref="SaveInUseException"/> when another copy of the game or another
+    /// program holds the save, and <see cref="IOException"/> when the file can neither be used nor
+    /// moved aside, or a fresh one cannot be created. <paramref name="insideCommit"/> runs on the
+    /// writer thread inside every transaction, just before it commits (tests pause it there).
     /// </summary>
-    public static SqliteKeyValueStore Open(string filePath, Func<DateTime>? now = null)
+    public static SqliteKeyValueStore Open(string filePath, Func<DateTime>? now = null, Action<CommitInProgress>? insideCommit = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         // A full path is never read as ":memory:" or a "file:" URI.
         var path = Path.GetFullPath(filePath);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (Directory.Exists(path))
+            throw new IOException($"The save file {path} is a folder, not a file; move that folder away or choose another data folder with --data-dir.");
 
-        // An empty file is what a first start killed before its first write leaves; SQLite reads
-        // it as a new database, so there is nothing to check or keep.
-        if (File.Exists(path) && new FileInfo(path).Length > 0 && SaveFile.FindProblem(path) is { } problem)
-        {
-            string moved;
-            try
-            {
-                moved = SaveFileQuarantine.MoveAside(path, (now ?? (() => DateTime.Now))());
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                throw new IOException(
-                    $"The save file {path} cannot be used ({problem}) and could not be moved aside: {SaveFile.OneLine(e.Message)}.", e);
-            }
-            Log.Warning($"The save file {path} could not be used: {problem}. It was moved to {moved} and a new save was started.");
-        }
-
-        var connection = SaveFile.Connect(path, SqliteOpenMode.ReadWriteCreate);
+        var saveLock = SaveLock.Acquire(path);
         try
         {
-            connection.Open();
-            // SQLite quietly opens a write-protected file read-only; say so now, not at the first set.
-            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
-                throw new IOException($"The save file {path} is read-only; the game needs to write it.");
-            SaveFile.Execute(connection, "PRAGMA journal_mode = WAL");
-            SaveFile.Execute(connection, "PRAGMA synchronous = NORMAL");
-            SaveFile.Execute(connection, StoreSchema.CreateTable);
-            var store = new SqliteKeyValueStore(path, connection);
-            store.Load();
-            return store;
+            var (connection, mark) = OpenChecked(path, now ?? (() => DateTime.Now));
+            try
+            {
+                return new SqliteKeyValueStore(path, connection, mark, saveLock, insideCommit);
+            }
+            catch
+            {
+                connection.Dispose();
+                throw;
+            }
         }
-        catch (Exception e)
+        catch
         {
-            connection.Dispose();
-            if (e is SqliteException)
-                throw new IOException($"The save file {path} cannot be opened for writing: {SaveFile.OneLine(e.Message)}.", e);
+            saveLock.Dispose();
             throw;
         }
     }
 
-    public int GetInt(string key, int defaultValue) =>
-        Read(key) is int i ? i : defaultValue;
+    private static (SqliteConnection, int) OpenChecked(string path, Func<DateTime> now)
+    {
+        try
+        {
+            return SaveOpening.Open(path, now);
+        }
+        catch (SqliteException e)
+        {
+            throw new IOException($"The save file {path} cannot be opened for writing: {SaveFile.OneLine(e.Message)}.", e);
+        }
+    }
+
+    public int GetInt(string key, int defaultValue) => _reads.Int(key, Read(key), defaultValue);
 
     public void SetInt(string key, int value) => Write(key, StoreValueTag.Int, value, value);
 
-    public float GetFloat(string key, float defaultValue) =>
-        Read(key) is float f ? f : defaultValue;
+    public float GetFloat(string key, float defaultValue) => _reads.Float(key, Read(key), defaultValue);
 
     /// <summary>
     /// Stored as a REAL, which holds every float exactly. SQLite cannot hold NaN as a REAL, so a
@@ -120,12 +117,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public void SetFloat(string key, float value) =>
         Write(key, StoreValueTag.Float, float.IsNaN(value) ? (object)BitConverter.SingleToInt32Bits(value) : (double)value, value);
 
-    public string GetString(string key, string defaultValue) =>
-        Read(key) is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue) => _reads.String(key, Read(key), defaultValue);
 
     public void SetString(string key, string value)
     {
-        ArgumentNullException.ThrowIfNull(value, nameof(value));
+        TypedReads.RequireStorable(key, value);
         RequireWellFormed(value, "string value", key);
         Write(key, StoreValueTag.String, value, value);
     }
@@ -140,50 +136,93 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         RequireWellFormed(key, "key", key);
-        _deleteKey.Value = key;
-        _delete.ExecuteNonQuery();
         _values.Remove(key);
+        _pending[key] = null;
     }
 
     public void DeleteAll()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        _deleteAll.ExecuteNonQuery();
         _values.Clear();
+        _pending.Clear();
+        _pendingClearAll = true;
     }
 
-    /// <summary>Closes the file; SQLite folds the WAL back into it. Safe to call twice.</summary>
+    /// <summary>Hands the writes since the last commit to the writer as one batch, and reports a failing disk once.</summary>
+    public void Commit()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        ReportWriterProblems();
+        if (_pending.Count == 0 && !_pendingClearAll) return;
+        _writer.Enqueue(new SaveBatch(++_queued, _pendingClearAll, _pending.ToArray()));
+        _pending = new Dictionary<string, StoredRow?>(StringComparer.Ordinal);
+        _pendingClearAll = false;
+    }
+
+    /// <summary>Commits, then waits until everything is saved; false (and a log line) when the disk refused it.</summary>
+    public bool Flush()
+    {
+        var failures = _writer.Failures;
+        Commit();
+        if (_writer.WaitUntilSaved(_queued, failures)) return true;
+        ReportWriterProblems();
+        return false;
+    }
+
+    /// <summary>Saves everything still unsaved, then closes the file (SQLite folds the log back into it). Safe to call twice.</summary>
     public void Dispose()
     {
         if (_disposed) return;
+        Commit();
         _disposed = true;
-        _upsert.Dispose();
-        _delete.Dispose();
-        _deleteAll.Dispose();
+        AppDomain.CurrentDomain.ProcessExit -= _onProcessExit;
+        _writer.Dispose();
+        if (_writer.Saved < _queued)
+            Log.Error($"The save file {FilePath} could not be written ({_writer.Problem ?? "the writer stopped"}); the progress of the last moments is lost.");
         _connection.Dispose();
+        _lock.Dispose();
+    }
+
+    private void ReportWriterProblems()
+    {
+        var failures = _writer.Failures;
+        if (failures != _reportedFailures && _writer.Problem is { } problem)
+        {
+            if (!_failureReported)
+                Log.Error($"The save file {FilePath} could not be written ({problem}); the game keeps its progress and tries again.");
+            _failureReported = true;
+        }
+        else if (_failureReported && _writer.Problem is null)
+        {
+            Log.Info($"The save file {FilePath} is written again.");
+            _failureReported = false;
+        }
+        _reportedFailures = failures;
     }
 
     private object? Read(string key)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        return _values.GetValueOrDefault(key);
+        var value = _values.GetValueOrDefault(key);
+        return ReferenceEquals(value, Unreadable) ? null : value;
     }
 
     private void Write(string key, StoreValueTag tag, object stored, object value)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         RequireWellFormed(key, "key", key);
-        _upsertKey.Value = key;
-        _upsertType.Value = (int)tag;
-        _upsertValue.Value = stored;
-        _upsert.ExecuteNonQuery();
         _values[key] = value;
+        _pending[key] = new StoredRow(tag, stored);
     }
 
     private void Load()
     {
         using var select = _connection.CreateCommand();
-        select.CommandText = "SELECT key, type, typeof(value), value FROM prefs";
+        // A text past the cap is not loaded whole: only its length and a beginning to quote.
+        select.CommandText =
+            "SELECT key, type, typeof(value), " +
+            $"CASE WHEN typeof(value) = 'text' AND length(value) > {TypedReads.MaxTextLength} THEN substr(value, 1, {TypedReads.QuotedLength}) ELSE value END, " +
+            "length(value) FROM prefs";
         using var reader = select.ExecuteReader();
         var unreadable = new List<string>();
         while (reader.Read())
@@ -191,7 +230,15 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             // A row without a key cannot be asked for; it stays in the file, out of the way.
             if (reader.IsDBNull(0)) continue;
             var key = reader.GetString(0);
-            var value = Decode(reader.IsDBNull(1) ? 0 : reader.GetInt64(1), reader.GetString(2), reader);
+            var storageClass = reader.GetString(2);
+            if (storageClass == "text" && reader.GetInt64(4) > TypedReads.MaxTextLength)
+            {
+                Log.Warning($"The save file {FilePath} holds a text of {reader.GetInt64(4)} characters under \"{key}\", more than the " +
+                            $"{TypedReads.MaxTextLength} the game reads; it reads as the default until written again (it begins {TypedReads.Quote(reader.GetString(3))}).");
+                _values[key] = Unreadable;
+                continue;
+            }
+            var value = Decode(reader.IsDBNull(1) ? 0 : reader.GetInt64(1), storageClass, reader);
             if (value == null) unreadable.Add(key);
             _values[key] = value ?? Unreadable;
         }
@@ -199,7 +246,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         // The rows stay in the file untouched; they read as the defaults until the game writes them.
         if (unreadable.Count > 0)
             Log.Warning($"The save file {FilePath} holds {unreadable.Count} value(s) in a form this game does not read; " +
-                        $"they read as defaults until written again: {string.Join(", ", unreadable.Take(10).Select(k => $"\"{k}\""))}" +
+                        $"they read as defaults until written again: {string.Join(", ", unreadable.Take(10).Select(k => TypedReads.Quote(k)))}" +
                         (unreadable.Count > 10 ? ", ..." : "."));
     }
 

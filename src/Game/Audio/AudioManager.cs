@@ -17,6 +17,7 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
     private static readonly int TypeCount = Enum.GetValues<FxType>().Length;
 
     private readonly Dictionary<FxType, AudioClip> _fxAudioClips = new();
+    private readonly HashSet<FxType> _missingReported = new();
     private readonly List<FxRequest> _fxQueue = new(32);
     private float[] _inPlayingTimeFlags = [];
     private int[] _inPlayingFrameFlags = [];
@@ -100,7 +101,9 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
         if (!GameSettings.SoundEnabled || fxType == FxType.NONE || !_soundEnabled) return;
         if (!_fxAudioClips.TryGetValue(fxType, out var clip))
         {
-            Log.Warning("Requested clip not found: " + fxType);
+            // A scene built without sounds (the balance simulation, tests) is silent by design; otherwise
+            // a missing clip is said once, not at every play.
+            if (clips.Count > 0 && _missingReported.Add(fxType)) Log.Warning("Requested clip not found: " + fxType);
             return;
         }
         var i = (int)fxType;

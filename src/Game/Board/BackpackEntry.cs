@@ -41,8 +41,8 @@ public sealed class BackpackEntry : Behaviour
     {
         Id = id;
         Saved = new BoolProperty(SavedKey + id, false);
-        Level = new IntProperty(LevelKey + id, 0);
-        Type = new IntProperty(TypeKey + id, 0);
+        Level = new IntProperty(LevelKey + id, 0, minValue: 0, maxValue: UnitLevels.Top);
+        Type = new IntProperty(TypeKey + id, 0, minValue: 0, maxValue: 1);
     }
 
     protected override void Awake()

@@ -107,7 +107,9 @@ public sealed class DragDrop : SceneSingleton<DragDrop>
         if (!Physics.Raycast(cam!.ScreenPointToRay(controls.TouchPosition), out var hit, RayLength, UnitMask)) return true;
         var unit = hit.Collider.GetComponentInParent<UnitController>();
         if (unit is null) return false;
-        if (!unit.PlayerSide || unit.IsDead || unit.OccupiedSlot is not Slot slot)
+        // A unit that left its cell for the battle (a survivor, before the next level puts the army back)
+        // is not on the board: moving it would write over what the cell keeps for the next level.
+        if (!unit.PlayerSide || unit.IsDead || unit.OccupiedSlot is not Slot slot || !ReferenceEquals(slot.OccupyingUnit, unit))
         {
             SelectedUnit = null;
             return false;

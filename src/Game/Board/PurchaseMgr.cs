@@ -18,8 +18,8 @@ public sealed class PurchaseMgr : SceneSingleton<PurchaseMgr>
 
     public AnimationCurve MeleeCostCurve = AnimationCurve.Linear(0f, 0f, 1f, 0f);
     public AnimationCurve RangedCostCurve = AnimationCurve.Linear(0f, 0f, 1f, 0f);
-    public readonly IntProperty MeleeBought = new("PurchaseMgrMeleeBought", 0);
-    public readonly IntProperty RangedBought = new("PurchaseMgrRangedBought", 0);
+    public readonly IntProperty MeleeBought = new("PurchaseMgrMeleeBought", 0, minValue: 0);
+    public readonly IntProperty RangedBought = new("PurchaseMgrRangedBought", 0, minValue: 0);
     public AnimationCurve SlotCostCurve = AnimationCurve.Linear(0f, 0f, 1f, 0f);
     public int SlotBought;
     public int PawnsBought;

@@ -23,6 +23,9 @@ public sealed class Slot : Behaviour, IUnitSlot
     public const string TypeKey = "SlotUnitType";
     public const string LevelKey = "SlotUnitLevel";
 
+    /// <summary>The stored levels of all cells; a level past the top unit is brought back to it when read.</summary>
+    private static readonly Veskar.PersistenceStorage.DynamicIntProperty<int> SavedLevels = new(LevelKey, 0, minValue: 0, maxValue: UnitLevels.Top);
+
     public int ID;
 
     /// <summary>Carries the unit; drags move the holder, and a move swaps holders between cells.</summary>
@@ -108,7 +111,7 @@ public sealed class Slot : Behaviour, IUnitSlot
         unit.PlaySpawnAnimation(0f);
     }
 
-    public int GetSavedLevel() => Prefs.GetInt(LevelKey + ID, 0);
+    public int GetSavedLevel() => SavedLevels[ID];
 
     /// <summary>Takes the unit onto this cell (ignored while another unit stands here).</summary>
     public void AddUnit(UnitController unit)

@@ -163,8 +163,8 @@ public sealed class UnitMgr : SceneSingleton<UnitMgr>, IPlayerArmy
 
     public void Load()
     {
-        HighestMeleeLevel = Prefs.GetInt(HighestMeleeKey, 0);
-        HighestRangedLevel = Prefs.GetInt(HighestRangedKey, 0);
+        HighestMeleeLevel = new Veskar.PersistenceStorage.IntProperty(HighestMeleeKey, 0, minValue: 0, maxValue: UnitLevels.Top).Value;
+        HighestRangedLevel = new Veskar.PersistenceStorage.IntProperty(HighestRangedKey, 0, minValue: 0, maxValue: UnitLevels.Top).Value;
     }
 
     public void Save()

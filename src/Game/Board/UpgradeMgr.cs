@@ -3,6 +3,7 @@ using Mergefall.Singletons;
 using Mergefall.Units;
 using Mergefall.Battle;
 using Mergefall.Runtime;
+using Veskar.PersistenceStorage;
 
 namespace Mergefall.Board;
 
@@ -19,6 +20,12 @@ public sealed class UpgradeMgr : SceneSingleton<UpgradeMgr>, ICardLevels
     public const string UnitTypeKey = "UpgradeMgrUnitType";
     public const string UpgradeLevelKey = "UpgradeMgrUpgradeLevel";
 
+    /// <summary>
+    /// The most upgrades one card can have: a card is upgraded at most twice per four won levels (the
+    /// gift and its offer), so no card passes this before the level cap. A stored level above it is damage.
+    /// </summary>
+    public const int MaxUpgradeLevel = Persistence.Storage.LevelCap / 2;
+
     public List<UpgradeEntry> Upgrades = new();
 
     protected override void Start() => Load();
@@ -30,11 +37,11 @@ public sealed class UpgradeMgr : SceneSingleton<UpgradeMgr>, ICardLevels
         {
             foreach (var entry in Upgrades)
             {
-                entry.UnitLevel = Prefs.GetInt(UnitLevelKey + entry.Id, entry.UnitLevel);
+                entry.UnitLevel = new IntProperty(UnitLevelKey + entry.Id, entry.UnitLevel, minValue: 0, maxValue: UnitLevels.Top).Value;
                 var type = Prefs.GetInt(UnitTypeKey + entry.Id, (int)entry.UnitType);
                 if (Enum.IsDefined(typeof(UnitType), type)) entry.UnitType = (UnitType)type;
                 else Log.Error($"card {entry.Id} stores unit kind {type}, which does not exist; it keeps {entry.UnitType}");
-                entry.UpgradeLevel = Math.Max(0, Prefs.GetInt(UpgradeLevelKey + entry.Id, entry.UpgradeLevel));
+                entry.UpgradeLevel = new IntProperty(UpgradeLevelKey + entry.Id, entry.UpgradeLevel, minValue: 0, maxValue: MaxUpgradeLevel).Value;
             }
             return;
         }

@@ -32,7 +32,7 @@ public class DateTimeProperty : Property<DateTime>
                 // Tick count out of the calendar's range: fall through to the default.
             }
         }
-        Log.Warning($"Stored date-time under '{propertyName}' is unreadable (\"{text}\"); using the default.");
+        SaveNotes.WarnOnce(propertyName, $"Stored date-time under \"{propertyName}\" is unreadable ({TypedReads.Describe(text)}); using the default.");
         return defaultValue;
     }
 

@@ -7,20 +7,30 @@ namespace Mergefall.Persistence;
 /// Every persistent setting of the game, each bound to its store key and default. The keys are
 /// the save format: renaming one loses that value for every existing player. Nothing is cached
 /// here; coins, keys and the selected helmet are written through accessors that announce each
-/// write, so displays follow every change.
+/// write, so displays follow every change. Counters and levels carry the range a real game can
+/// reach: a damaged or edited save is brought back into it when read (logged once per key).
 /// </summary>
 public static class Storage
 {
     // Helmet skin ids run from 0 to 14.
     private const int HelmetSkinCount = 15;
 
+    /// <summary>
+    /// The highest level number the game accepts: far past what any player reaches (a level takes a
+    /// battle of several seconds), and low enough that nothing computed from it can overflow.
+    /// </summary>
+    public const int LevelCap = 1_000_000;
+
+    /// <summary>The longest user id the game keeps (a generated one has 36 characters); it is sent with every event.</summary>
+    public const int UserIdMaxLength = 128;
+
     private static readonly DateTime NoDate = new(0L);
 
     public static readonly BoolProperty FirstGameLaunch = new("first_game_launch", true);
     public static readonly BoolProperty IDFA_Accepted = new("IDFA_Accepted", false);
     public static readonly BoolProperty AreTermsAccepted = new("are_terms_accepted", false);
-    public static readonly IntProperty TotalPlaytime = new("TotalPlaytime", 0);
-    public static readonly StringProperty UserId = new("UserId", "");
+    public static readonly IntProperty TotalPlaytime = new("TotalPlaytime", 0, minValue: 0);
+    public static readonly StringProperty UserId = new("UserId", "", maxLength: UserIdMaxLength);
     public static readonly StringProperty AB_GA_CohortName = new("AB_GA_CohortName", "Default");
     public static readonly StringProperty USInstallationDate = new("USInstallationDate", "");
     public static readonly StringProperty UA_UserType = new("UA_UserType", "");
@@ -29,7 +39,7 @@ public static class Storage
     // NOTE: the key is "US_Campaign", not the member's name; existing saves use it.
     public static readonly StringProperty UA_Campaign = new("US_Campaign", "");
 
-    public static readonly IntProperty BossIndex = new("BossIndex", 0);
+    public static readonly IntProperty BossIndex = new("BossIndex", 0, minValue: 0, maxValue: LevelCap);
     public static readonly DateTimeProperty PreviousAppCameBackTime = new("PreviousAppCameBackTime", NoDate);
     public static readonly IntProperty RateUsPreviousShowDay = new("RateUsPreviousShowDay", -1);
     public static readonly BoolProperty RateUsCompleted = new("RateUsCompleted", false);
@@ -40,17 +50,17 @@ public static class Storage
     public static readonly IntProperty EveryDayGift_UnlockedGifts = new("EveryDayGift_UnlockedGifts", 0);
     public static readonly BoolProperty DailyTimerGiftFirstInitialize = new("DailyTimerGiftFirstInitialize", true);
     public static readonly DateTimeProperty NextGiftUnlockTime = new("NextGiftUnlockTime", NoDate);
-    public static readonly IntProperty LevelIndex = new("levelIndex", 0);
-    public static readonly IntProperty LevelTotal = new("levelTotal", 1);
-    public static readonly IntProperty LevelAttempts = new("LevelAttempts", 0);
-    private static readonly LongProperty _Money = new("money", 2);
-    public static readonly LongProperty Diamonds = new("diamonds", 0);
+    public static readonly IntProperty LevelIndex = new("levelIndex", 0, minValue: 0, maxValue: LevelCap - 1);
+    public static readonly IntProperty LevelTotal = new("levelTotal", 1, minValue: 1, maxValue: LevelCap);
+    public static readonly IntProperty LevelAttempts = new("LevelAttempts", 0, minValue: 0);
+    private static readonly LongProperty _Money = new("money", 2, minValue: 0);
+    public static readonly LongProperty Diamonds = new("diamonds", 0, minValue: 0);
     public static readonly BoolProperty ExtraHealthBoosterActive = new("ExtraHealthBoosterActive", false);
-    public static readonly IntProperty ExtraHealthBoosterRemainingRounds = new("ExtraHealthBoosterRemainingRounds", 0);
-    private static readonly IntProperty _Keys = new("Keys", 0);
+    public static readonly IntProperty ExtraHealthBoosterRemainingRounds = new("ExtraHealthBoosterRemainingRounds", 0, minValue: 0);
+    private static readonly IntProperty _Keys = new("Keys", 0, minValue: 0);
     public static readonly BoolProperty KeyBubbleAlreadyShownOnThisLevel = new("KeyBubbleAlreadyShownOnThisLevel", false);
     public static readonly BoolProperty FirstKeyBubble = new("FirstKeyBubble", true);
-    public static readonly IntProperty EnemyColorIndex = new("enemyColorIndex", 0);
+    public static readonly IntProperty EnemyColorIndex = new("enemyColorIndex", 0, minValue: 0);
     public static readonly DynamicBoolProperty<int> SkinUnlockedHelmet = new("SkinUnlockedHelmet", false);
     private static readonly IntProperty _SkinSelectedHelmet = new("SkinSelectedHelmet", 0);
 
@@ -77,7 +87,7 @@ public static class Storage
     /// <summary>Raised after every write of <see cref="SkinSelectedHelmet"/>.</summary>
     public static event Action? OnSelectedSkinHelmetChanged;
 
-    /// <summary>The coin balance. Every coin change goes through here; nothing is validated.</summary>
+    /// <summary>The coin balance. Every coin change goes through here; a stored balance below 0 reads as 0.</summary>
     public static long Money
     {
         get => _Money.Value;
@@ -88,7 +98,7 @@ public static class Storage
         }
     }
 
-    /// <summary>The number of chest keys; nothing is validated.</summary>
+    /// <summary>The number of chest keys; a stored count below 0 reads as 0.</summary>
     public static int Keys
     {
         get => _Keys.Value;

@@ -1,5 +1,3 @@
-using Mergefall.Runtime;
-
 namespace Mergefall.Wiring;
 
 /// <summary>
@@ -62,11 +60,4 @@ public sealed class GamePorts
     /// <summary>Where a bound port is implemented, for the developer overlay and the log.</summary>
     public string Describe() =>
         string.Join(", ", All.Select(t => $"{t.Name}: " + (_bound.TryGetValue(t, out var b) ? b.GetType().Name : "unbound")));
-
-    internal static void LogOnce(ref bool logged, string message)
-    {
-        if (logged) return;
-        logged = true;
-        Log.Warning(message);
-    }
 }

@@ -17,6 +17,6 @@ public abstract class Placeholder
     {
         if (_logged) return;
         _logged = true;
-        Log.Warning($"{call}: {Missing} is not part of the game yet; nothing is shown");
+        Log.Info($"{call}: {Missing} is not part of the game yet; nothing is shown");
     }
 }

@@ -12,7 +12,9 @@ namespace Mergefall.Runtime;
 /// <item><c>LateUpdate</c>s; then <see cref="EnginePhase.PostLateUpdate"/> hooks;</item>
 /// <item>end-of-frame waits;</item>
 /// <item>structural changes: destroys, then scene loads, then a requested quit;</item>
-/// <item><see cref="EnginePhase.FrameEnd"/> hooks (the audio queue). The host renders after Tick returns.</item>
+/// <item><see cref="EnginePhase.FrameEnd"/> hooks (the audio queue);</item>
+/// <item>the frame's store writes are committed as one unit (<see cref="Prefs.Commit"/>), so a crash keeps
+/// all the writes of a frame or none of them. The host renders after Tick returns.</item>
 /// </list>
 /// Objects created during a frame get their Start in the next frame, before their first Update.
 /// Everything is single-threaded; all state is static so that game code reads like plain calls,
@@ -92,8 +94,15 @@ public static class Engine
             Coroutines.RunEndOfFrame();
             ApplyStructuralChanges();
             RunHooks(EnginePhase.FrameEnd);
+            CommitStore();
         }
         finally { InFrame = false; }
+    }
+
+    private static void CommitStore()
+    {
+        try { Prefs.Commit(); }
+        catch (Exception e) { Log.Error($"the writes of frame {Time.FrameCount} could not be handed to the store: {e.Message}"); }
     }
 
     private static void RunHooks(EnginePhase phase)

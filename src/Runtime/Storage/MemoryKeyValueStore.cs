@@ -1,33 +1,77 @@
 namespace Mergefall.Runtime;
 
-/// <summary>An in-process store for tests, tools and the headless simulation.</summary>
+/// <summary>
+/// An in-process store for tests, tools and the headless simulation. It keeps what a file would hold
+/// apart from what the game sees: <see cref="Commit"/> makes the writes so far durable, and
+/// <see cref="AfterCrash"/> gives the store a restart after a crash at this moment would find.
+/// </summary>
 public sealed class MemoryKeyValueStore : IKeyValueStore
 {
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> _values;
+    private readonly TypedReads _reads = new();
+    private Dictionary<string, object> _committed;
+    private bool _dirty;
+
+    public MemoryKeyValueStore()
+    {
+        _values = new Dictionary<string, object>(StringComparer.Ordinal);
+        _committed = new Dictionary<string, object>(StringComparer.Ordinal);
+    }
+
+    private MemoryKeyValueStore(Dictionary<string, object> committed)
+    {
+        _values = new Dictionary<string, object>(committed, StringComparer.Ordinal);
+        _committed = committed;
+    }
 
     public int Count => _values.Count;
 
     public IEnumerable<string> Keys => _values.Keys;
 
-    public int GetInt(string key, int defaultValue) =>
-        _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    /// <summary>How many commits made writes durable (commits with nothing new are not counted).</summary>
+    public int Commits { get; private set; }
 
-    public void SetInt(string key, int value) => _values[key] = value;
+    public int GetInt(string key, int defaultValue) => _reads.Int(key, _values.GetValueOrDefault(key), defaultValue);
 
-    public float GetFloat(string key, float defaultValue) =>
-        _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public void SetInt(string key, int value) => Write(key, value);
 
-    public void SetFloat(string key, float value) => _values[key] = value;
+    public float GetFloat(string key, float defaultValue) => _reads.Float(key, _values.GetValueOrDefault(key), defaultValue);
 
-    public string GetString(string key, string defaultValue) =>
-        _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public void SetFloat(string key, float value) => Write(key, value);
 
-    public void SetString(string key, string value) =>
-        _values[key] = value ?? throw new ArgumentNullException(nameof(value), $"store key '{key}' cannot hold a null string");
+    public string GetString(string key, string defaultValue) => _reads.String(key, _values.GetValueOrDefault(key), defaultValue);
+
+    public void SetString(string key, string value)
+    {
+        TypedReads.RequireStorable(key, value);
+        Write(key, value);
+    }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public void DeleteKey(string key) => _values.Remove(key);
+    public void DeleteKey(string key) => _dirty |= _values.Remove(key);
 
-    public void DeleteAll() => _values.Clear();
+    public void DeleteAll()
+    {
+        _dirty |= _values.Count > 0;
+        _values.Clear();
+    }
+
+    public void Commit()
+    {
+        if (!_dirty) return;
+        _committed = new Dictionary<string, object>(_values, StringComparer.Ordinal);
+        _dirty = false;
+        Commits++;
+    }
+
+    /// <summary>A new store holding only what was committed: what the game would find on its next start if it were killed now.</summary>
+    public MemoryKeyValueStore AfterCrash() => new(new Dictionary<string, object>(_committed, StringComparer.Ordinal));
+
+    private void Write(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _values[key] = value;
+        _dirty = true;
+    }
 }

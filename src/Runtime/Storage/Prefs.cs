@@ -3,7 +3,8 @@ namespace Mergefall.Runtime;
 /// <summary>
 /// The game's single door to the key-value store. The host calls <see cref="Use"/> once at start-up
 /// (tests with a fresh <see cref="MemoryKeyValueStore"/>); until then a memory store is in place,
-/// so nothing ever writes to a null store.
+/// so nothing ever writes to a null store. <see cref="Engine.Tick"/> calls <see cref="Commit"/> at
+/// the end of every frame.
 /// </summary>
 public static class Prefs
 {
@@ -23,4 +24,7 @@ public static class Prefs
     public static bool HasKey(string key) => _store.HasKey(key);
     public static void DeleteKey(string key) => _store.DeleteKey(key);
     public static void DeleteAll() => _store.DeleteAll();
+
+    /// <summary>Makes the writes since the last commit durable as one unit (see <see cref="IKeyValueStore.Commit"/>).</summary>
+    public static void Commit() => _store.Commit();
 }

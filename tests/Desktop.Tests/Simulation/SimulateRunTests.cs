@@ -73,6 +73,9 @@ public sealed class SimulateRunTests : IDisposable
         var error = new StringWriter();
         var code = SimulationRunner.Run(new SimulationOptions { Levels = 1, OutDir = Path.Combine(file, "out") }, new StringWriter(), error);
         Assert.Equal(2, code);
-        Assert.Single(error.ToString().TrimEnd().Split('\n'));
+        var line = Assert.Single(error.ToString().TrimEnd().Split('\n'));
+        // The folder came from --out, so that is the option to change.
+        Assert.Contains("Choose another with --out", line);
+        Assert.DoesNotContain("--data-dir", line);
     }
 }

@@ -130,7 +130,7 @@ public abstract class KeyValueStoreContract : IDisposable
         "before\0after",
         "line one\r\nline two\ttabbed",
         "'); DROP TABLE prefs; --",
-        new string('x', 100_000),
+        new string('x', TypedReads.MaxTextLength),
     };
 
     [Theory]
@@ -205,5 +205,32 @@ public abstract class KeyValueStoreContract : IDisposable
         Store.SetString("UA_Campaign", "spring");
         Assert.Throws<ArgumentNullException>(() => Store.SetString("UA_Campaign", null!));
         AssertNowAndAfterReopen(store => Assert.Equal("spring", store.GetString("UA_Campaign", "default")));
+    }
+
+    [Fact]
+    public void ATextLongerThanAStoreKeepsIsRefusedAndTheOldValueKept()
+    {
+        Store.SetString("UserId", "player-1");
+        var error = Assert.Throws<ArgumentException>(() => Store.SetString("UserId", new string('7', TypedReads.MaxTextLength + 1)));
+        Assert.Contains("UserId", error.Message);
+        AssertNowAndAfterReopen(store => Assert.Equal("player-1", store.GetString("UserId", "default")));
+    }
+
+    [Theory]
+    [MemberData(nameof(KindChanges))]
+    public void ReadingAKeyAsAnotherKindGivesTheDefaultAndSaysSoOnceNamingTheKey(Kind stored, Kind read)
+    {
+        using var log = new LogCapture();
+        var key = $"levelTotal-{stored}-as-{read}";
+        Set(Store, key, stored);
+        for (var i = 0; i < 3; i++)
+        {
+            var all = ReadAll(Store, key);
+            var got = read switch { Kind.Int => (object)all.Int, Kind.Float => all.Float, _ => all.String };
+            Assert.Equal(read switch { Kind.Int => (object)(-5), Kind.Float => -5.5f, _ => "default" }, got);
+        }
+        var warning = Assert.Single(log.About($"\"{key}\""));
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.DoesNotContain('\n', warning.Message);
     }
 }

@@ -117,10 +117,41 @@ public sealed class SqliteKeyValueStoreTests : KeyValueStoreContract
             Assert.Equal(12, store.GetInt("int-as-text", 0));
         }
 
-        using var reopened = SqliteKeyValueStore.Open(SavePath);
-        Assert.Equal(12, reopened.GetInt("int-as-text", 0));
-        Assert.All(odd.Skip(1), row => Assert.True(reopened.HasKey(row.Key)));
+        using (var reopened = SqliteKeyValueStore.Open(SavePath))
+        {
+            Assert.Equal(12, reopened.GetInt("int-as-text", 0));
+            Assert.All(odd.Skip(1), row => Assert.True(reopened.HasKey(row.Key)));
+        }
         Assert.Equal(5_000_000_000L, RawValue("int-too-large"));
+    }
+
+    [Fact]
+    public void AHugeTextInTheFileIsRefusedAtItsLengthCapAndSaidOnceShortened()
+    {
+        SqliteKeyValueStore.Open(SavePath).Dispose();
+        using (var raw = new SqliteConnection($"Data Source={SavePath};Pooling=False"))
+        {
+            raw.Open();
+            using var insert = raw.CreateCommand();
+            insert.CommandText = "INSERT INTO prefs VALUES ('money', 3, $v), ('UserId', 3, 'player-7')";
+            insert.Parameters.AddWithValue("$v", new string('9', 1_000_000));
+            insert.ExecuteNonQuery();
+        }
+
+        using var log = new LogCapture();
+        using (var store = SqliteKeyValueStore.Open(SavePath))
+        {
+            for (var frame = 0; frame < 300; frame++)
+            {
+                Assert.Equal("2", store.GetString("money", "2"));
+                store.Commit();
+            }
+            Assert.Equal("player-7", store.GetString("UserId", ""));
+        }
+        var said = Assert.Single(log.About("\"money\""));
+        Assert.Equal(LogLevel.Warning, said.Level);
+        Assert.Contains("1000000 characters", said.Message);
+        Assert.True(said.Message.Length < 400, $"the warning has {said.Message.Length} characters");
     }
 
     private object? RawValue(string key)

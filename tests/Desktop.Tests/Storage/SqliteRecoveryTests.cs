@@ -117,22 +117,24 @@ public sealed class SqliteRecoveryTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AStoreLeftByAKilledSessionIsReadWithItsLog(bool withIndex)
+    public void AStoreLeftByAKilledSessionIsReadWithItsLog(bool withOldIndex)
     {
         // Copying the files of a store that is still open gives what a kill leaves on disk: the
-        // latest sets live only in the WAL. The -shm index may be missing too (copied saves, cleaners).
+        // latest sets live only in the WAL. An index (-shm) left by an older session may lie beside it.
         var live = _folder.File("live.db");
         using (var store = SqliteKeyValueStore.Open(live))
         {
             for (var i = 0; i < 50; i++) store.SetInt($"key-{i}", i);
+            Assert.True(store.Flush());
             File.Copy(live, SavePath);
             File.Copy(live + "-wal", SavePath + "-wal");
-            if (withIndex) File.Copy(live + "-shm", SavePath + "-shm");
+            if (withOldIndex) File.WriteAllBytes(SavePath + "-shm", new byte[32768]);
         }
 
-        using var reopened = SqliteKeyValueStore.Open(SavePath, () => FoundAt);
-        Assert.All(Enumerable.Range(0, 50), i => Assert.Equal(i, reopened.GetInt($"key-{i}", -1)));
+        using (var reopened = SqliteKeyValueStore.Open(SavePath, () => FoundAt))
+            Assert.All(Enumerable.Range(0, 50), i => Assert.Equal(i, reopened.GetInt($"key-{i}", -1)));
         Assert.Empty(_log.About(SavePath));
+        Assert.DoesNotContain(_folder.FileNames(), n => n.StartsWith("mergefall.db-"));
     }
 
     /// <summary>
@@ -185,10 +187,10 @@ public sealed class SqliteRecoveryTests : IDisposable
                 File.WriteAllBytes(live, full);
                 using var store = SqliteKeyValueStore.Open(live);
                 store.SetString("key-0", "changed");
+                Assert.True(store.Flush());
                 Array.Fill(full, (byte)0xA5, full.Length / 2, 4096);
                 File.WriteAllBytes(SavePath, full);
                 File.Copy(live + "-wal", SavePath + "-wal");
-                File.Copy(live + "-shm", SavePath + "-shm");
                 break;
             }
         }

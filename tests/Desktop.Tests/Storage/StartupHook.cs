@@ -1,10 +1,10 @@
 using Mergefall.Desktop.Storage;
 
 /// <summary>
-/// The child process of <c>SqliteCrashTests</c>. The .NET host runs <c>StartupHook.Initialize</c>
-/// of every assembly listed in DOTNET_STARTUP_HOOKS before the program's Main, and it looks for
-/// exactly this name outside any namespace; that is how the test starts this assembly as a writer
-/// without a program of its own. Without the variable below it does nothing.
+/// The child processes of <c>SqliteCrashTests</c> and <c>ActionKillTests</c>. The .NET host runs
+/// <c>StartupHook.Initialize</c> of every assembly listed in DOTNET_STARTUP_HOOKS before the program's
+/// Main, and it looks for exactly this name outside any namespace; that is how the tests start this
+/// assembly as a child without a program of its own. Without the variables below it does nothing.
 /// </summary>
 internal static class StartupHook
 {
@@ -13,6 +13,16 @@ internal static class StartupHook
 
     public static void Initialize()
     {
+        if (Environment.GetEnvironmentVariable(Mergefall.Desktop.Tests.Reliability.ActionKillChild.Variable) is { Length: > 0 } action)
+        {
+            Mergefall.Desktop.Tests.Reliability.ActionKillChild.Run(action);
+            return;
+        }
+        if (Environment.GetEnvironmentVariable(Mergefall.Desktop.Tests.Reliability.SaveHolderChild.Variable) is { Length: > 0 } held)
+        {
+            Mergefall.Desktop.Tests.Reliability.SaveHolderChild.Run(held);
+            return;
+        }
         var path = Environment.GetEnvironmentVariable(StoreVariable);
         if (string.IsNullOrEmpty(path)) return;
 
@@ -26,7 +36,9 @@ internal static class StartupHook
                 case 1: store.SetFloat(Key(i), i + 0.25f); break;
                 default: store.SetString(Key(i), $"value {i}"); break;
             }
-            // Console output flushes on every write, so a line read by the parent means the set returned.
+            // A line read by the parent means the set was saved for good: flushed, then printed
+            // (console output flushes on every write).
+            if (!store.Flush()) throw new IOException($"set {i} could not be saved");
             Console.WriteLine(i);
         }
         Console.WriteLine("done");

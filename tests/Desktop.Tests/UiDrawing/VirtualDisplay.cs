@@ -49,7 +49,47 @@ internal static class VirtualDisplay
             _display = ":" + number.Trim();
             Environment.SetEnvironmentVariable("DISPLAY", _display);
             setenv("DISPLAY", _display, 1);
+            WarmUp();
             return _display;
+        }
+    }
+
+    /// <summary>
+    /// Opens the game once on the fresh display, in a process of its own. The first software-GL
+    /// context on a just-started Xvfb has been seen to come up without its functions under load, and
+    /// the window library then crashes the process that asked; that process should not be the tests.
+    /// </summary>
+    private static void WarmUp()
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Mergefall.Desktop.dll");
+        if (!File.Exists(dll)) return;
+        var data = Path.Combine(Path.GetTempPath(), "mergefall-display-warmup-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            for (var attempt = 0; attempt < 3; attempt++)
+            {
+                var start = new ProcessStartInfo(Window.DesktopProcess.DotnetHost())
+                {
+                    UseShellExecute = false,
+                    RedirectStandardOutput = true,
+                    RedirectStandardError = true,
+                };
+                foreach (var a in new[] { dll, "--battle-demo", "2", "--frames", "3" }) start.ArgumentList.Add(a);
+                start.Environment["DISPLAY"] = _display;
+                start.Environment["XDG_DATA_HOME"] = data;
+                using var process = Process.Start(start);
+                if (process is null) return;
+                _ = process.StandardOutput.ReadToEndAsync();
+                _ = process.StandardError.ReadToEndAsync();
+                if (!process.WaitForExit(TimeSpan.FromSeconds(60))) { process.Kill(entireProcessTree: true); continue; }
+                if (process.ExitCode == 0) return;
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
         }
     }
 

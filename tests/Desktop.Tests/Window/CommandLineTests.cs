@@ -27,7 +27,12 @@ public sealed class CommandLineTests
     [InlineData("--frames -3", "--frames must be at least 1")]
     [InlineData("--frames 0", "--frames must be at least 1")]
     [InlineData("--frames abc", "--frames needs a whole number, not 'abc'")]
-    [InlineData("--frames 99999999999", "--frames needs a whole number")]
+    [InlineData("--frames 99999999999", "--frames must be at most 2147483647, not 99999999999")]
+    [InlineData("--developer --start-level 2147483647", "--start-level must be at most 1000000, not 2147483647")]
+    [InlineData("--developer --start-level 0", "--start-level must be at least 1, not 0")]
+    [InlineData("--developer --start-level -7", "--start-level must be at least 1, not -7")]
+    [InlineData("simulate --levels 3 --seed abc", "--seed needs a whole number, not 'abc'")]
+    [InlineData("simulate --levels 3 --seed 1e9", "--seed needs a whole number, not '1e9'")]
     [InlineData("--frames", "--frames")]
     [InlineData("--seed 1.5", "--seed needs a whole number, not '1.5'")]
     [InlineData("--screenshot shot.png", "needs --frames")]
@@ -45,6 +50,8 @@ public sealed class CommandLineTests
         Assert.Single(lines);
         Assert.StartsWith("mergefall: ", lines[0]);
         Assert.Contains(expected, lines[0]);
+        Assert.DoesNotContain("System.", lines[0]);
+        Assert.DoesNotContain("type", lines[0]);
     }
 
     [Theory]

@@ -26,7 +26,8 @@ internal static class DesktopProcess
 
     public static bool HasXdotool => FindOnPath("xdotool") is not null;
 
-    public static Result Run(IReadOnlyList<string> gameArgs, bool underXvfb, TimeSpan timeout)
+    /// <param name="xvfbServer">The virtual display's options, <see cref="XvfbScreen"/> by default.</param>
+    public static Result Run(IReadOnlyList<string> gameArgs, bool underXvfb, TimeSpan timeout, string xvfbServer = XvfbScreen)
     {
         Assert.True(File.Exists(DllPath), $"the game executable is missing at {DllPath}; build the solution first");
         var start = new ProcessStartInfo
@@ -43,7 +44,7 @@ internal static class DesktopProcess
             start.ArgumentList.Add("-n");
             start.ArgumentList.Add((100 + Environment.ProcessId % 300 * 3 + Interlocked.Increment(ref _displayOffset)).ToString());
             start.ArgumentList.Add("-s");
-            start.ArgumentList.Add(XvfbScreen);
+            start.ArgumentList.Add(xvfbServer);
             start.ArgumentList.Add(DotnetHost());
         }
         else
@@ -65,7 +66,7 @@ internal static class DesktopProcess
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
     }
 
-    private static string DotnetHost()
+    public static string DotnetHost()
     {
         if (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host)) return host;
         if (FindOnPath("dotnet") is { } onPath) return onPath;

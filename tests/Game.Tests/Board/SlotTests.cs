@@ -40,9 +40,8 @@ public sealed class SlotTests : IDisposable
 
     [Theory]
     [InlineData(7, 2)] // no such kind
-    [InlineData(1, 42)] // no such level
-    [InlineData(0, -3)]
-    public void A_damaged_cell_loads_empty_and_keeps_its_stored_values(int type, int level)
+    [InlineData(-1, 0)]
+    public void A_cell_of_an_unknown_kind_loads_empty_and_keeps_its_stored_values(int type, int level)
     {
         _game.Store.SetInt(Slot.ExistsKey + 3, 1);
         _game.Store.SetInt(Slot.TypeKey + 3, type);
@@ -52,6 +51,20 @@ public sealed class SlotTests : IDisposable
         Assert.True(_game.Slot(3).IsEmpty);
         Assert.Equal((1, type, level), (_game.Store.GetInt(Slot.ExistsKey + 3, -1), _game.Store.GetInt(Slot.TypeKey + 3, -1), _game.Store.GetInt(Slot.LevelKey + 3, -1)));
         Assert.Equal(new[] { 0 }, _game.LiveBoard().Keys);
+    }
+
+    [Theory]
+    [InlineData(UnitType.Ranged, 42, UnitLevels.Top)]
+    [InlineData(UnitType.Melee, int.MaxValue, UnitLevels.Top)]
+    [InlineData(UnitType.Melee, -3, 0)]
+    public void A_stored_level_past_the_units_there_are_is_brought_back_into_range(UnitType type, int level, int kept)
+    {
+        _game.Store.SetInt(Slot.ExistsKey + 3, 1);
+        _game.Store.SetInt(Slot.TypeKey + 3, (int)type);
+        _game.Store.SetInt(Slot.LevelKey + 3, level);
+        _game.Start();
+        Assert.Equal((type, kept), _game.LiveBoard()[3]);
+        Assert.Equal(kept, _game.Store.GetInt(Slot.LevelKey + 3, -1));
     }
 
     [Fact]

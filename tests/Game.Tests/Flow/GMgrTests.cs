@@ -232,5 +232,6 @@ public sealed class GMgrTests : GameTest
         public bool HasKey(string k) => inner.HasKey(k);
         public void DeleteKey(string k) => inner.DeleteKey(k);
         public void DeleteAll() => inner.DeleteAll();
+        public void Commit() => inner.Commit();
     }
 }

@@ -154,4 +154,57 @@ public class PropertyTests
         Assert.False(new BoolProperty("flag", false).Value);
         Assert.Equal(2, new LongProperty("money", 2).Value);
     }
+
+    [Theory]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MinValue, -1, int.MinValue)]
+    [InlineData(10, 5, 15)]
+    public void IntIncreaseIsHeldAtTheEndsOfTheRangeInsteadOfWrappingAround(int stored, int by, int expected)
+    {
+        _store.SetInt("count", stored);
+        var count = new IntProperty("count", 0);
+
+        count.Increase(by);
+
+        Assert.Equal(expected, count.Value);
+    }
+
+    [Theory]
+    [InlineData(3, 3, false)]
+    [InlineData(7, 5, true)]
+    [InlineData(-2, 1, true)]
+    public void ARangedIntReadsAValueOutsideItsRangeAsTheNearestAllowedSaysSoOnceAndKeepsIt(int stored, int expected, bool said)
+    {
+        var log = new List<Log.Entry>();
+        Log.AddSink(log.Add);
+        try
+        {
+            _store.SetInt("level", stored);
+            var level = new IntProperty("level", 1, minValue: 1, maxValue: 5);
+
+            Assert.Equal(expected, level.Value);
+            Assert.Equal(expected, level.Value);
+            Assert.Equal(expected, _store.GetInt("level", 0));
+            Assert.Equal(said ? 1 : 0, log.Count(e => e.Message.Contains("\"level\"")));
+
+            level.Increase(10);
+            Assert.Equal(5, level.Value);
+        }
+        finally { Log.RemoveSink(log.Add); }
+    }
+
+    [Fact]
+    public void AnUnreadableNumberIsSaidOnceHoweverOftenItIsRead()
+    {
+        var log = new List<Log.Entry>();
+        Log.AddSink(log.Add);
+        try
+        {
+            _store.SetString("money", "twelve coins");
+            var money = new LongProperty("money", 2);
+            for (var i = 0; i < 100; i++) Assert.Equal(2, money.Value);
+            Assert.Single(log, e => e.Message.Contains("\"money\"") && e.Message.Contains("twelve coins"));
+        }
+        finally { Log.RemoveSink(log.Add); }
+    }
 }

@@ -80,12 +80,15 @@ public class StorageTests : IDisposable
     }
 
     [Fact]
-    public void MoneyIsStoredAsDecimalTextAndNegativeBalancesAreKept()
+    public void MoneyIsStoredAsDecimalTextAndANegativeBalanceReadsAsNone()
     {
-        Storage.Money = -5;
+        Storage.Money = 1234567890123;
+        Assert.Equal("1234567890123", _store.GetString("money", ""));
 
+        Storage.Money = -5;
         Assert.Equal("-5", _store.GetString("money", ""));
-        Assert.Equal(-5, Storage.Money);
+        Assert.Equal(0, Storage.Money);
+        Assert.Equal("0", _store.GetString("money", ""));
     }
 
     [Theory]
@@ -103,8 +106,8 @@ public class StorageTests : IDisposable
             write(read());
             Assert.Equal(new[] { read() }, seen);
 
-            write(-3);
-            Assert.Equal(new[] { seen[0], -3L }, seen);
+            write(7);
+            Assert.Equal(new[] { seen[0], 7L }, seen);
         }
         finally
         {

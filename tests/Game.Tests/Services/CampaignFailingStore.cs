@@ -18,4 +18,5 @@ internal sealed class CampaignFailingStore : IKeyValueStore
     public bool HasKey(string key) => _inner.HasKey(key);
     public void DeleteKey(string key) => _inner.DeleteKey(key);
     public void DeleteAll() => _inner.DeleteAll();
+    public void Commit() => _inner.Commit();
 }

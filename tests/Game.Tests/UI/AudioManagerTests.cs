@@ -99,8 +99,9 @@ public sealed class AudioManagerTests : GameTest
             GameSettings.SoundEnabled = true;
             audio.Play(FxType.NONE);
             audio.Play(FxType.FREEZE);
+            audio.Play(FxType.FREEZE);
             Assert.Empty(audio.fxQueue);
-            Assert.Contains(logged, e => e.Message == "Requested clip not found: FREEZE");
+            Assert.Single(logged, e => e.Message == "Requested clip not found: FREEZE");
         }
         finally { Log.RemoveSink(logged.Add); }
     }

@@ -20,8 +20,8 @@ public sealed class GamePortsTests : IDisposable
         _game.Dispose();
     }
 
-    private List<string> Warnings(string about) =>
-        _log.Where(e => e.Level == LogLevel.Warning && e.Message.Contains(about, StringComparison.Ordinal)).Select(e => e.Message).ToList();
+    private List<string> Logged(string about) =>
+        _log.Where(e => e.Message.Contains(about, StringComparison.Ordinal)).Select(e => e.Message).ToList();
 
     [Fact]
     public void The_game_scene_binds_every_port_and_only_the_listed_placeholders()
@@ -57,7 +57,7 @@ public sealed class GamePortsTests : IDisposable
         _game.Start(options: new GameOptions { Developer = true });
         _game.Host.TapKey(KeyCode.V);
         _game.Host.TapKey(KeyCode.V);
-        Assert.Single(Warnings("new-weapon"));
+        Assert.Single(Logged("new-weapon"));
         Assert.Equal(2, _game.GMgr.unitTestIndex);
     }
 
@@ -74,7 +74,7 @@ public sealed class GamePortsTests : IDisposable
         Assert.True(_game.Host.RunUntil(() => Engine.FindObjectOfType<LevelCompletedDialog>() is null, maxFrames: 600));
         _game.Host.RunFor(3f);
         Assert.Equal(3, Storage.Keys);
-        Assert.Single(Warnings("chest room"));
+        Assert.Single(Logged("chest room"));
     }
 
     private sealed class ChestRoom : IChestRoom
