@@ -188,6 +188,8 @@ public sealed class LevelCompletedDialog : BaseDialog
         }
         _dialRunning = true;
         nextXCoinsArrowCheck = Time.TimeSinceStart;
+        // A key bubble still drifting by stays catchable over this screen.
+        UIMgr.Instance?.keyBubble?.DrawOverDialogs();
     }
 
     protected override void InAnimationEnded()

@@ -3,7 +3,7 @@ using static Mergefall.Content.Sprites.Art;
 
 namespace Mergefall.Content.Sprites;
 
-/// <summary>The closed and the opened treasure chest, the daily gift box and the padlock.</summary>
+/// <summary>The closed and the opened treasure chest, the daily gift box, the padlock and the bubble a key drifts in.</summary>
 internal static class ChestArt
 {
     public static Canvas2D Chest()
@@ -86,6 +86,25 @@ internal static class ChestArt
         Part(c, body, Palette.Gold, lip: 6, gloss: 0.45f);
         var hole = Path2D.Circle(64, 82, 9).Add(Path2D.Polygon(58, 84, 70, 84, 73, 104, 55, 104));
         c.Fill(hole, Palette.Ink);
+        Finish(c);
+        return c;
+    }
+
+    /// <summary>A soap-clear bubble: a bright rim, an almost clear inside for the key to show through, two glints.</summary>
+    public static Canvas2D Bubble()
+    {
+        var c = NewIcon();
+        var ball = Path2D.Circle(64, 62, 54);
+        c.Fill(ball, Paint.Radial(V(58, 54), 56,
+            new GradientStop(0, Palette.Ice.WithAlpha(0.12f)),
+            new GradientStop(0.7f, Palette.Cyan.WithAlpha(0.28f)),
+            new GradientStop(1, Palette.Cyan.WithAlpha(0.7f))));
+        var rim = Path2D.Circle(64, 62, 54);
+        rim.AddHole(Path2D.Circle(64, 62, 46));
+        c.Fill(rim, Paint.Vertical(8, 116, Light(Palette.Ice, 0.4f), Palette.Blue));
+        c.Fill(Path2D.Ellipse(42, 36, 17, 9).Rotated(-38, 42, 36), Palette.White.WithAlpha(0.95f));
+        c.Fill(Path2D.Circle(64, 26, 4), Palette.White.WithAlpha(0.85f));
+        c.Fill(Path2D.Circle(90, 92, 5), Palette.White.WithAlpha(0.75f));
         Finish(c);
         return c;
     }
