@@ -6,15 +6,15 @@ using Mergefall.Runtime.Rendering;
 namespace Mergefall.Content.Battlefield;
 
 /// <summary>
-/// The treasure chest that stands beside the field on every fourth level (the card levels): a wooden
+/// The treasure chest that stands beside the enemy army on every fourth level (the card levels): a wooden
 /// chest with a rounded lid, golden bands and lock, turned a little towards the camera, with a blob
 /// shadow. <see cref="Build"/> adds it, hidden, with the <see cref="ChestShower"/> that shows it.
 /// </summary>
 public static class LevelChest
 {
-    /// <summary>On the grass left of the field, between the enemy grid and the board.</summary>
-    public static readonly Vector3 Position = new(-3.75f, 0f, 3.7f);
-    public const float Yaw = 0.45f;
+    /// <summary>On the grass right of the enemy grid's front row, clear of the scenery and of the armies' lane.</summary>
+    public static readonly Vector3 Position = new(3.95f, 0f, 4.65f);
+    public const float Yaw = -0.5f;
 
     private static readonly Color Wood = Color.FromHex("#B06A2E");
     private static readonly Color WoodLid = Color.FromHex("#C57A36");
@@ -56,7 +56,7 @@ public static class LevelChest
                 Gold, segments: 12, topRadius: 0.5f);
         }
         b.AddBox(Matrix4x4.CreateScale(width + 0.02f, 0.07f, depth + 0.02f) * Matrix4x4.CreateTranslation(0f, body - 0.035f, 0f), Gold);
-        b.AddRoundedBox(Matrix4x4.CreateTranslation(0f, body - 0.07f, -depth / 2f - 0.03f), Gold, new Vector3(0.2f, 0.24f, 0.06f), cornerRadius: 0.04f, cornerSegments: 2);
+        b.AddRoundedBox(Matrix4x4.CreateTranslation(0f, body - 0.07f, -depth / 2f - 0.03f), Gold, new Vector3(0.2f, 0.24f, 0.06f), cornerRadius: 0.025f, cornerSegments: 2);
         b.AddBox(Matrix4x4.CreateScale(0.05f, 0.09f, 0.02f) * Matrix4x4.CreateTranslation(0f, body - 0.09f, -depth / 2f - 0.065f), Dark);
         return b.ToMesh("LevelChest");
     }
