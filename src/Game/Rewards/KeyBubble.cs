@@ -13,9 +13,10 @@ namespace Mergefall.Rewards;
 /// bubble flies into the battle's key panel and the key is stored. The very first bubble of the game
 /// stops at a fixed point with a tutorial hand instead of crossing the screen.
 /// <para>
-/// It lives on a canvas of its own, above the HUD; over the reward screen it is raised above the
-/// dialogs (<see cref="DrawOverDialogs"/>) so that a bubble still in flight can be caught there.
-/// Positions are canvas units from the screen's centre.
+/// It lives on a canvas of its own, above the HUD. Battles are often over before a bubble has
+/// crossed the screen, so once the reward screen is up (<see cref="DrawOverDialogs"/>) the bubble is
+/// drawn above the dialogs, also one that sets off only then, and can be caught there until the next
+/// level is loaded. Positions are canvas units from the screen's centre.
 /// </para>
 /// </summary>
 public sealed class KeyBubble : Behaviour
@@ -52,6 +53,7 @@ public sealed class KeyBubble : Behaviour
     private Tween? _flight;
     private Sequence? _catch;
     private Sequence? _idle;
+    private bool _overDialogs;
 
     /// <summary>True from the tap until the key is stored.</summary>
     public bool IsBeingCaught => _catch is { IsActive: true };
@@ -104,6 +106,7 @@ public sealed class KeyBubble : Behaviour
         Transform.LocalPosition = from;
         Transform.LocalScale = Vector3.One;
         if (button is not null) button.ButtonEnabled = true;
+        if (_overDialogs && canvas is not null) canvas.SortOrder = sortOrderOverDialogs;
         GameObject.SetActive(true);
         if (Storage.FirstKeyBubble.Value)
         {
@@ -146,9 +149,10 @@ public sealed class KeyBubble : Behaviour
         _catch = caught;
     }
 
-    /// <summary>Over the reward screen a bubble on screen is drawn (and caught) above the dialogs.</summary>
+    /// <summary>The reward screen is up: until the next level, the bubble is drawn (and caught) above the dialogs.</summary>
     public void DrawOverDialogs()
     {
+        _overDialogs = true;
         if (canvas is not null && GameObject.ActiveInHierarchy) canvas.SortOrder = sortOrderOverDialogs;
     }
 
@@ -162,6 +166,7 @@ public sealed class KeyBubble : Behaviour
         tutorialHand?.GameObject.SetActive(false);
         GameObject.SetActive(false);
         Transform.LocalScale = Vector3.One;
+        _overDialogs = false;
         if (canvas is not null) canvas.SortOrder = sortOrder;
     }
 

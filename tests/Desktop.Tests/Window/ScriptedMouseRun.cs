@@ -6,16 +6,42 @@ namespace Mergefall.Desktop.Tests.Window;
 
 /// <summary>
 /// Starts the real game under xvfb-run beside a shell script that waits for its window and the first
-/// level, lets the units land, then plays a press, moves and a release with xdotool (window pixels);
-/// the game quits by itself after <paramref name="frames"/> frames, saving a screenshot.
+/// level, lets the units land, then plays a press, moves and a release (or a list of clicks) with
+/// xdotool (window pixels); the game quits by itself after <c>frames</c> frames, saving a screenshot.
 /// </summary>
 public static class ScriptedMouseRun
 {
     public static (int ExitCode, string Output) Run(string dataDir, string screenshot, string log, int frames,
         Vector2 press, IReadOnlyList<Vector2> moves)
     {
-        static string I(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
         var moveLines = string.Join("\n", moves.Select(p => $"xdotool mousemove --window \"$wid\" {I(p.X)} {I(p.Y)}; sleep 0.05"));
+        var gestures = $"""
+            xdotool mousemove --window "$wid" {I(press.X)} {I(press.Y)}; sleep 0.1
+            xdotool mousedown 1; sleep 0.1
+            {moveLines}
+            sleep 0.1
+            xdotool mouseup 1
+            """;
+        return RunScript(dataDir, screenshot, log, frames, gestures);
+    }
+
+    /// <summary>
+    /// The same run with a list of clicks instead: each waits its seconds (after the units landed, or
+    /// after the click before), then presses and releases the left button at its window pixel.
+    /// </summary>
+    public static (int ExitCode, string Output) RunClicks(string dataDir, string screenshot, string log, int frames,
+        IReadOnlyList<(float WaitSeconds, Vector2 At)> clicks)
+    {
+        var gestures = string.Join("\n", clicks.Select(c =>
+            $"sleep {c.WaitSeconds.ToString("0.##", CultureInfo.InvariantCulture)}; " +
+            $"xdotool mousemove --window \"$wid\" {I(c.At.X)} {I(c.At.Y)}; sleep 0.1; xdotool mousedown 1; sleep 0.08; xdotool mouseup 1"));
+        return RunScript(dataDir, screenshot, log, frames, gestures);
+    }
+
+    private static string I(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+
+    private static (int ExitCode, string Output) RunScript(string dataDir, string screenshot, string log, int frames, string gestures)
+    {
         var script = $$"""
             set -u
             "$GAME_HOST" "$GAME_DLL" --data-dir "$DATA_DIR" --frames {{frames}} --screenshot "$SHOT" > "$GAME_LOG" 2>&1 &
@@ -29,11 +55,7 @@ public static class ScriptedMouseRun
             [ -n "$wid" ] || { echo "no game window"; kill $game; exit 3; }
             # Let the saved units drop onto their cells.
             sleep 1.5
-            xdotool mousemove --window "$wid" {{I(press.X)}} {{I(press.Y)}}; sleep 0.1
-            xdotool mousedown 1; sleep 0.1
-            {{moveLines}}
-            sleep 0.1
-            xdotool mouseup 1
+            {{gestures}}
             wait $game
             """;
         var start = new ProcessStartInfo(DesktopProcess.XvfbRunPath!)

@@ -168,4 +168,22 @@ public sealed class KeyBubbleTests
         scene.Host.RunUntil(() => scene.EnemyBoardCalls.Count == 1, maxFrames: 300);
         Assert.Equal(Content.Chests.KeysHudLayout.BubbleSortOrder, bubble.canvas.SortOrder);
     }
+
+    [Fact]
+    public void A_bubble_that_sets_off_after_a_short_battle_comes_over_the_reward_screen()
+    {
+        using var scene = new HudScene(levelTotal: 2);
+        scene.StartBattle();
+        scene.GMgr.CompleteLevel();
+        scene.RunFor(1.05f);
+        var reward = scene.Dialog!;
+        Assert.True(reward.IsActive);
+        var bubble = Bubble(scene);
+        Assert.True(scene.Host.RunUntil(() => bubble.GameObject.ActiveSelf, maxFrames: 60 * 3), "the waiting bubble should still set off");
+        Assert.True(bubble.canvas!.SortOrder > Content.Ui.GameCanvas.DialogSortOrder);
+        scene.RunFor(2.1f);
+        scene.Tap(bubble);
+        scene.RunFor(0.7f);
+        Assert.Equal(1, Storage.Keys);
+    }
 }

@@ -64,8 +64,8 @@ public static class KeysHudLayout
         button.gobToScale = face;
         button.eventTrigger = trigger;
 
-        var keyImage = UiWidgets.Icon(face, "Key", SpriteLibrary.Key, BubbleKeySize, new Vector2(0f, 4f));
         var bubbleImage = UiWidgets.Icon(face, "Bubble", SpriteLibrary.Bubble, BubbleSize, Vector2.Zero);
+        var keyImage = UiWidgets.Icon(face, "Key", SpriteLibrary.Key, BubbleKeySize, new Vector2(0f, 4f));
         var bubble = root.GameObject.AddComponent<KeyBubble>();
         bubble.bubble = bubbleImage;
         bubble.key = keyImage;

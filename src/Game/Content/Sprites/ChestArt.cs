@@ -90,22 +90,26 @@ internal static class ChestArt
         return c;
     }
 
-    /// <summary>A soap-clear bubble: a bright rim, an almost clear inside for the key to show through, two glints.</summary>
+    /// <summary>
+    /// A soap-clear bubble: a bright rim in the ink outline, a nearly clear inside for the key drawn over
+    /// it, and glints. The inside is laid after the outline, which would otherwise fill it with ink.
+    /// </summary>
     public static Canvas2D Bubble()
     {
         var c = NewIcon();
-        var ball = Path2D.Circle(64, 62, 54);
-        c.Fill(ball, Paint.Radial(V(58, 54), 56,
-            new GradientStop(0, Palette.Ice.WithAlpha(0.12f)),
-            new GradientStop(0.7f, Palette.Cyan.WithAlpha(0.28f)),
-            new GradientStop(1, Palette.Cyan.WithAlpha(0.7f))));
-        var rim = Path2D.Circle(64, 62, 54);
-        rim.AddHole(Path2D.Circle(64, 62, 46));
+        const float outer = 54, inner = 46;
+        var rim = Path2D.Circle(64, 62, outer);
+        rim.AddHole(Path2D.Circle(64, 62, inner));
         c.Fill(rim, Paint.Vertical(8, 116, Light(Palette.Ice, 0.4f), Palette.Blue));
-        c.Fill(Path2D.Ellipse(42, 36, 17, 9).Rotated(-38, 42, 36), Palette.White.WithAlpha(0.95f));
-        c.Fill(Path2D.Circle(64, 26, 4), Palette.White.WithAlpha(0.85f));
-        c.Fill(Path2D.Circle(90, 92, 5), Palette.White.WithAlpha(0.75f));
-        Finish(c);
+        c.Outline(OutlineWidth, Palette.Ink);
+        var inside = Path2D.Circle(64, 62, inner - OutlineWidth);
+        c.Fill(inside, Paint.Radial(V(56, 52), inner,
+            new GradientStop(0, Palette.White.WithAlpha(0.1f)),
+            new GradientStop(0.75f, Palette.Ice.WithAlpha(0.22f)),
+            new GradientStop(1, Palette.Cyan.WithAlpha(0.5f))));
+        c.Fill(Path2D.Ellipse(44, 38, 15, 8).Rotated(-38, 44, 38), Palette.White.WithAlpha(0.9f));
+        c.Fill(Path2D.Circle(64, 28, 3.5f), Palette.White.WithAlpha(0.8f));
+        c.Fill(Path2D.Circle(88, 90, 4.5f), Palette.White.WithAlpha(0.7f));
         return c;
     }
 
