@@ -17,7 +17,8 @@ namespace Mergefall.UI;
 /// player prepares (battle and buy buttons) and the one shown during a battle. It follows the level
 /// loop: a loaded level resets the HUD, the preparation panel comes with the level start, the battle
 /// panel replaces it when the battle starts, and the coin panel and booster buttons go when the level
-/// ends. It also opens the reward screen when the game manager asks for it.
+/// ends. It also opens the reward screen when the game manager asks for it. Its two key counters
+/// follow the stored keys, and the battle of a level that offers it sends the key bubble.
 /// <para>
 /// The buy buttons belong to the board; they join the preparation panel through
 /// <see cref="AddUpgradeButton"/> (index 0 the melee button, 1 the ranged one).
