@@ -188,7 +188,7 @@ public sealed class LevelCompletedDialog : BaseDialog
         }
         _dialRunning = true;
         nextXCoinsArrowCheck = Time.TimeSinceStart;
-        // A key bubble still drifting by stays catchable over this screen.
+        // A key bubble drifting by now, or setting off before the next level, is drawn and caught over this screen.
         UIMgr.Instance?.keyBubble?.DrawOverDialogs();
     }
 

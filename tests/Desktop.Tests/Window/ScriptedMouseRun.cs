@@ -30,13 +30,24 @@ public static class ScriptedMouseRun
     /// after the click before), then presses and releases the left button at its window pixel.
     /// </summary>
     public static (int ExitCode, string Output) RunClicks(string dataDir, string screenshot, string log, int frames,
-        IReadOnlyList<(float WaitSeconds, Vector2 At)> clicks)
+        IReadOnlyList<(float WaitSeconds, Vector2 At)> clicks) =>
+        RunClicks(dataDir, screenshot, log, frames, clicks.Select(c => ((string?)null, c.WaitSeconds, c.At)).ToList());
+
+    /// <summary>
+    /// Clicks as above, each first waiting (up to a minute) until the game's log holds its line, when
+    /// it names one, and then its seconds.
+    /// </summary>
+    public static (int ExitCode, string Output) RunClicks(string dataDir, string screenshot, string log, int frames,
+        IReadOnlyList<(string? AfterLogLine, float WaitSeconds, Vector2 At)> clicks)
     {
         var gestures = string.Join("\n", clicks.Select(c =>
+            (c.AfterLogLine is { } line ? $"for i in $(seq 1 600); do grep -qF {Quoted(line)} \"$GAME_LOG\" && break; sleep 0.1; done; " : "") +
             $"sleep {c.WaitSeconds.ToString("0.##", CultureInfo.InvariantCulture)}; " +
             $"xdotool mousemove --window \"$wid\" {I(c.At.X)} {I(c.At.Y)}; sleep 0.1; xdotool mousedown 1; sleep 0.08; xdotool mouseup 1"));
         return RunScript(dataDir, screenshot, log, frames, gestures);
     }
+
+    private static string Quoted(string text) => "'" + text.Replace("'", "'\\''", StringComparison.Ordinal) + "'";
 
     private static string I(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
