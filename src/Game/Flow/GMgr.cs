@@ -205,6 +205,7 @@ public sealed class GMgr : SceneSingleton<GMgr>
             yield break;
         }
         var upgraded = ports.Get<ICardLevels>().UpgradeLowest();
+        ports.Get<ILevelChest>().HideChest();
         // The card screen hands over to the reward screen when it closes; until it exists, go there directly.
         if (upgraded is not null && !ports.IsPlaceholder<ICardDialogs>()) ports.Get<ICardDialogs>().ShowCardUpgrade(upgraded);
         else ports.Get<ILevelScreens>().ShowLevelCompleted(true);

@@ -188,6 +188,8 @@ public sealed class LevelCompletedDialog : BaseDialog
         }
         _dialRunning = true;
         nextXCoinsArrowCheck = Time.TimeSinceStart;
+        // A key bubble drifting by now, or setting off before the next level, is drawn and caught over this screen.
+        UIMgr.Instance?.keyBubble?.DrawOverDialogs();
     }
 
     protected override void InAnimationEnded()

@@ -51,9 +51,8 @@ public static class NextLevelTransition
     private static void OpenChestsWhenKeysAreFull()
     {
         if (Storage.Keys <= KeysForChests) return;
-        var chests = GameWiring.Port<IChestRoom>();
-        // Keys are spent only in a chest room that really opens.
-        if (!GameWiring.Current.IsPlaceholder<IChestRoom>()) Storage.Keys = 0;
-        chests.ShowChests();
+        // The room always opens with its own three keys, however many more were held.
+        Storage.Keys = 0;
+        GameWiring.Port<IChestRoom>().ShowChests();
     }
 }

@@ -17,7 +17,8 @@ namespace Mergefall.UI;
 /// player prepares (battle and buy buttons) and the one shown during a battle. It follows the level
 /// loop: a loaded level resets the HUD, the preparation panel comes with the level start, the battle
 /// panel replaces it when the battle starts, and the coin panel and booster buttons go when the level
-/// ends. It also opens the reward screen when the game manager asks for it.
+/// ends. It also opens the reward screen when the game manager asks for it. Its two key counters
+/// follow the stored keys, and the battle of a level that offers it sends the key bubble.
 /// <para>
 /// The buy buttons belong to the board; they join the preparation panel through
 /// <see cref="AddUpgradeButton"/> (index 0 the melee button, 1 the ranged one).
@@ -55,6 +56,16 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens
     /// <summary>Where <see cref="AddUpgradeButton"/> puts the buy buttons; the preparation panel when unset.</summary>
     public Transform? upgradeButtonsParent;
 
+    /// <summary>The two key counters: the board's (preparation) and the battle's.</summary>
+    public KeyPanel? keyPanel;
+    public KeyPanel? duringBattleKeyPanel;
+
+    /// <summary>Whether this level's battle sends the key bubble (decided at each level load).</summary>
+    public bool ShowBubbleOnThisLevel { get; private set; }
+
+    public KeyBubble? keyBubble;
+    public KeyBubbleTutorialHand? keyBubbleTutorialHand;
+
     protected override void Awake()
     {
         base.Awake();
@@ -62,8 +73,11 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens
         GMgr.OnLevelStart += OnLevelstart;
         GMgr.OnLevelLoaded += OnLevelLoaded;
         GMgr.OnBattleStart += OnBattleStart;
+        Storage.OnKeysChanged += OnKeysChanged;
         battleButton?.AddClick(OnBattleButtonClicked);
     }
+
+    protected override void Start() => OnKeysChanged();
 
     protected override void OnDestroy()
     {
@@ -71,6 +85,7 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens
         GMgr.OnLevelStart -= OnLevelstart;
         GMgr.OnLevelLoaded -= OnLevelLoaded;
         GMgr.OnBattleStart -= OnBattleStart;
+        Storage.OnKeysChanged -= OnKeysChanged;
         battleButton?.onPointerUp.Remove(OnBattleButtonClicked);
     }
 
@@ -106,6 +121,8 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens
             Tweens.Kill(coinsPanel);
             coinsPanel.Alpha = 1f;
         }
+        keyBubble?.Hide();
+        ShowBubbleOnThisLevel = KeyBubble.IsOfferedOnThisLevel();
         backpackButton?.SetActive(level >= BackpackButtonFromLevel);
         tutorialDisableWrapper?.SetActive(true);
         if (battleButtonText is not null)
@@ -124,6 +141,11 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens
         VeskarGA.NewProgressionEvent(ProgressionStatus.Start, Storage.LevelTotal.Value);
         BeforeStartGUI?.SetActive(false);
         gameUI?.SetActive(true);
+        if (duringBattleKeyPanel is not null)
+        {
+            Tweens.Kill(duringBattleKeyPanel.Transform);
+            duringBattleKeyPanel.Transform.LocalScale = Vector3.Zero;
+        }
         foreach (var booster in boosterAdButtons)
         {
             Tweens.Kill(booster.Transform);
@@ -131,6 +153,15 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens
             if (booster.GetComponent<ButtonBase>() is { } button) button.ButtonEnabled = false;
             booster.Transform.LocalScale = Vector3.Zero;
         }
+        keyBubbleTutorialHand?.GameObject.SetActive(false);
+        if (ShowBubbleOnThisLevel) keyBubble?.StartFlight();
+    }
+
+    /// <summary>Both key counters show the stored keys.</summary>
+    private void OnKeysChanged()
+    {
+        keyPanel?.SetKeyCount(Storage.Keys);
+        duringBattleKeyPanel?.SetKeyCount(Storage.Keys);
     }
 
     /// <summary>The level is decided: the coin panel fades away with the booster buttons.</summary>

@@ -10,15 +10,14 @@ public static class Placeholders
 {
     /// <summary>The ports bound to a placeholder in the game scene, by interface name.</summary>
     public static readonly IReadOnlyList<string> Ports =
-        [nameof(ICardDialogs), nameof(IRateUsDialog), nameof(ILoadingCanvas), nameof(ITutorialSteps), nameof(IChestRoom)];
+        [nameof(ICardDialogs), nameof(IRateUsDialog), nameof(ILoadingCanvas), nameof(ITutorialSteps)];
 
     /// <summary>Binds every placeholder of <see cref="Ports"/>.</summary>
     public static void BindAll(GamePorts ports) => ports
         .Bind<ICardDialogs>(new CardDialogsPlaceholder())
         .Bind<IRateUsDialog>(new RateUsPlaceholder())
         .Bind<ILoadingCanvas>(new LoadingCanvasPlaceholder())
-        .Bind<ITutorialSteps>(new TutorialPlaceholder())
-        .Bind<IChestRoom>(new ChestRoomPlaceholder());
+        .Bind<ITutorialSteps>(new TutorialPlaceholder());
 
     private sealed class CardDialogsPlaceholder : Placeholder, ICardDialogs
     {
@@ -64,12 +63,5 @@ public static class Placeholders
             NotBuilt("is a tutorial step running");
             return false;
         }
-    }
-
-    private sealed class ChestRoomPlaceholder : Placeholder, IChestRoom
-    {
-        public override string Missing => "the chest room";
-
-        public void ShowChests() => NotBuilt("open the chest room");
     }
 }

@@ -88,6 +88,31 @@ public static class ScriptedMouseRun
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
+    /// <summary>
+    /// The same run with a list of clicks instead: each waits its seconds (after the units landed, or
+    /// after the click before), then presses and releases the left button at its window pixel.
+    /// </summary>
+    public static (int ExitCode, string Output) RunClicks(string dataDir, string screenshot, string log, int frames,
+        IReadOnlyList<(float WaitSeconds, Vector2 At)> clicks) =>
+        RunClicks(dataDir, screenshot, log, frames, clicks.Select(c => ((string?)null, c.WaitSeconds, c.At)).ToList());
+
+    /// <summary>
+    /// Clicks as above, each first waiting (up to a minute) until the game's log holds its line, when
+    /// it names one, and then its seconds.
+    /// </summary>
+    public static (int ExitCode, string Output) RunClicks(string dataDir, string screenshot, string log, int frames,
+        IReadOnlyList<(string? AfterLogLine, float WaitSeconds, Vector2 At)> clicks)
+    {
+        var actions = string.Join("\n", clicks.Select(c =>
+            (c.AfterLogLine is { } line ? $"for i in $(seq 1 600); do grep -qF {Quoted(line)} \"$GAME_LOG\" && break; sleep 0.1; done; " : "") +
+            $"sleep {c.WaitSeconds.ToString("0.##", CultureInfo.InvariantCulture)}; " +
+            $"xdotool mousemove --window \"$wid\" {I(c.At.X)} {I(c.At.Y)}; sleep 0.1; xdotool mousedown 1; sleep 0.08; xdotool mouseup 1"));
+        return Run(dataDir, log, ["--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", screenshot],
+            actions, TimeSpan.FromMinutes(2.5));
+    }
+
+    private static string Quoted(string text) => "'" + text.Replace("'", "'\\''", StringComparison.Ordinal) + "'";
+
     /// <summary>A window pixel as xdotool takes it.</summary>
     public static string I(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 

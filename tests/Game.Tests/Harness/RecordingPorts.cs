@@ -12,7 +12,8 @@ namespace Mergefall.Tests.Harness;
 /// Ports named in <c>real</c> are bound to the given parts instead.
 /// </summary>
 internal sealed class RecordingPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, ICardDialogs, ICardLevels, IRateUsDialog,
-    ILoadingCanvas, IFloatingText, IProgressionReport, IBattleIncome, ITutorialSteps, IBackpackButton, IChestRoom, IAnalyticsTools
+    ILoadingCanvas, IFloatingText, IProgressionReport, IBattleIncome, ITutorialSteps, IBackpackButton, IChestRoom, IAnalyticsTools,
+    ILevelChest
 {
     public readonly List<string> Calls = new();
     public readonly List<long> Coins = new();
@@ -40,6 +41,7 @@ internal sealed class RecordingPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, 
         Bind<IPlayerArmy>(); Bind<IEnemyBoard>(); Bind<ILevelScreens>(); Bind<ICardDialogs>(); Bind<ICardLevels>();
         Bind<IRateUsDialog>(); Bind<ILoadingCanvas>(); Bind<IFloatingText>(); Bind<IProgressionReport>(); Bind<IBattleIncome>();
         Bind<ITutorialSteps>(); Bind<IBackpackButton>(); Bind<IChestRoom>(); Bind<IAnalyticsTools>();
+        Bind<ILevelChest>();
         recorder.Ports = ports.Seal();
         recorder.Wiring = new GameObject("GameWiring").AddComponent<GameWiring>();
         recorder.Wiring.Use(recorder.Ports);
@@ -71,6 +73,7 @@ internal sealed class RecordingPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, 
     public void CompleteMergeTutorial() => Calls.Add(nameof(CompleteMergeTutorial));
     public Vector3 Position => Vector3.Zero;
     public void ShowChests() => Calls.Add(nameof(ShowChests));
+    public void HideChest() => Calls.Add(nameof(HideChest));
     public bool Initialized { get; set; }
     public IReadOnlyList<string> ABTests { get; set; } = [];
     public void OverrideAB(string testName)

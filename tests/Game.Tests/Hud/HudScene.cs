@@ -18,7 +18,7 @@ namespace Mergefall.Tests.Hud;
 /// <summary>
 /// The HUD and the reward screen on their own, headless: a memory store at a chosen level and
 /// wallet, the game canvas, the game manager, the offer entry point and the HUD as the game scene
-/// lays it out. There is no board and no army: a test starts the battle through the battle button,
+/// lays it out, with the chest room that opens after it. There is no board and no army: a test starts the battle through the battle button,
 /// pays hits into the battle's income and decides the battle through the game manager. The enemy
 /// board's two calls are recorded. The first frame runs in the constructor (the first level starts).
 /// Dispose tears the scene down and fails when a static event or link still holds a callback.
@@ -53,7 +53,8 @@ internal sealed class HudScene : IDisposable
             var hud = Hud;
             var screen = Screen;
             Ports = RecordingPorts.Install(ports => ports
-                .Bind<ILevelScreens>(hud.Ui).Bind<IBattleIncome>(hud.Money).Bind<IFloatingText>(screen.FloatingText));
+                .Bind<ILevelScreens>(hud.Ui).Bind<IBattleIncome>(hud.Money).Bind<IFloatingText>(screen.FloatingText)
+                .Bind<IChestRoom>(new ChestRoom()));
         }
         finally { Engine.EndBuild(); }
         Host.Step();
@@ -74,7 +75,7 @@ internal sealed class HudScene : IDisposable
     public MoneyMgr Money => Hud.Money;
 
     /// <summary>"generate" or "restore" for each level the game manager prepared after a battle.</summary>
-    /// <summary>The parts of the game this scene leaves out, recorded (the enemy board, the chest room, ...).</summary>
+    /// <summary>The parts of the game this scene leaves out, recorded (the enemy board, the cards, ...).</summary>
     public RecordingPorts Ports { get; }
 
     /// <summary>"generate" or "restore", for each call on the enemy board.</summary>

@@ -195,10 +195,16 @@ public sealed class LevelCompletedDialogTests
         using var scene = new HudScene();
         Storage.Keys = keys;
         scene.FinishBattle(won: true, income: 1).NoThanksClicked();
-        scene.RunFor(2.5f);
         // The chest room opens after the next level was loaded.
-        var calls = scene.Ports.Calls.Where(c => c is "ShowChests" or "GenerateNewEnemies").ToList();
-        Assert.Equal(opens ? new[] { "GenerateNewEnemies", "ShowChests" } : new[] { "GenerateNewEnemies" }, calls);
+        var levelsLoadedAtOpening = -1;
+        scene.Host.RunUntil(() =>
+        {
+            if (Mergefall.Runtime.Engine.FindObjectOfType<ChestsDialog>() is null) return false;
+            levelsLoadedAtOpening = scene.EnemyBoardCalls.Count;
+            return true;
+        }, maxFrames: 150);
+        Assert.Equal(opens ? 1 : -1, levelsLoadedAtOpening);
+        Assert.Equal(new[] { "generate" }, scene.EnemyBoardCalls);
         Assert.Equal(opens ? 0 : keys, Storage.Keys);
     }
 

@@ -62,7 +62,7 @@ public sealed class GamePortsTests : IDisposable
     }
 
     [Fact]
-    public void Keys_are_kept_while_there_is_no_chest_room_to_spend_them_in()
+    public void Three_keys_open_the_chest_room_at_the_next_level_change_and_are_spent_there()
     {
         Storage.Keys = 3;
         _game.Start();
@@ -71,10 +71,12 @@ public sealed class GamePortsTests : IDisposable
         Assert.True(_game.Host.RunUntil(() => Engine.FindObjectOfType<LevelCompletedDialog>() is { IsActive: true }, maxFrames: 600));
         _game.Host.RunFor(2.6f);
         _game.Press(Engine.FindObjectOfType<LevelCompletedDialog>()!.noThanksButton!);
-        Assert.True(_game.Host.RunUntil(() => Engine.FindObjectOfType<LevelCompletedDialog>() is null, maxFrames: 600));
-        _game.Host.RunFor(3f);
-        Assert.Equal(3, Storage.Keys);
-        Assert.Single(Logged("chest room"));
+        Assert.True(_game.Host.RunUntil(() => Engine.FindObjectOfType<ChestsDialog>() is { IsActive: true }, maxFrames: 600), "no chest room opened");
+        Assert.Null(Engine.FindObjectOfType<LevelCompletedDialog>());
+        Assert.Equal(0, Storage.Keys);
+        Assert.Equal(0, _game.Store.GetInt("Keys", -1));
+        Assert.Equal(ChestsDialog.KeysPerRoom, Engine.FindObjectOfType<ChestsDialog>()!.KeysLeft);
+        Assert.Empty(Logged("chest room"));
     }
 
     private sealed class ChestRoom : IChestRoom

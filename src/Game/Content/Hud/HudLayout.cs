@@ -69,6 +69,8 @@ public static class HudLayout
             var battlePanel = BuildBattlePanel(root);
             ui.gameUI = battlePanel.GameObject;
 
+            Chests.KeysHudLayout.Build(ui, preparation, battlePanel);
+
             var transition = ScreenLoadTransitionLayout.Build();
             return new Built(ui, money, counter, progression, transition, preparation, battlePanel);
         }

@@ -3,7 +3,7 @@ using static Mergefall.Content.Sprites.Art;
 
 namespace Mergefall.Content.Sprites;
 
-/// <summary>The closed and the opened treasure chest, the daily gift box and the padlock.</summary>
+/// <summary>The closed and the opened treasure chest, the daily gift box, the padlock and the bubble a key drifts in.</summary>
 internal static class ChestArt
 {
     public static Canvas2D Chest()
@@ -87,6 +87,29 @@ internal static class ChestArt
         var hole = Path2D.Circle(64, 82, 9).Add(Path2D.Polygon(58, 84, 70, 84, 73, 104, 55, 104));
         c.Fill(hole, Palette.Ink);
         Finish(c);
+        return c;
+    }
+
+    /// <summary>
+    /// A soap-clear bubble: a bright rim in the ink outline, a nearly clear inside for the key drawn over
+    /// it, and glints. The inside is laid after the outline, which would otherwise fill it with ink.
+    /// </summary>
+    public static Canvas2D Bubble()
+    {
+        var c = NewIcon();
+        const float outer = 54, inner = 46;
+        var rim = Path2D.Circle(64, 62, outer);
+        rim.AddHole(Path2D.Circle(64, 62, inner));
+        c.Fill(rim, Paint.Vertical(8, 116, Light(Palette.Ice, 0.4f), Palette.Blue));
+        c.Outline(OutlineWidth, Palette.Ink);
+        var inside = Path2D.Circle(64, 62, inner - OutlineWidth);
+        c.Fill(inside, Paint.Radial(V(56, 52), inner,
+            new GradientStop(0, Palette.White.WithAlpha(0.1f)),
+            new GradientStop(0.75f, Palette.Ice.WithAlpha(0.22f)),
+            new GradientStop(1, Palette.Cyan.WithAlpha(0.5f))));
+        c.Fill(Path2D.Ellipse(44, 38, 15, 8).Rotated(-38, 44, 38), Palette.White.WithAlpha(0.9f));
+        c.Fill(Path2D.Circle(64, 28, 3.5f), Palette.White.WithAlpha(0.8f));
+        c.Fill(Path2D.Circle(88, 90, 4.5f), Palette.White.WithAlpha(0.7f));
         return c;
     }
 

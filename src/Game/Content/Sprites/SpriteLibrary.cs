@@ -22,6 +22,7 @@ public sealed class SpriteLibrary
     public const string ChestOpen = "chest_open";
     public const string Gift = "gift";
     public const string Lock = "lock";
+    public const string Bubble = "bubble";
     public const string Skull = "skull";
     public const string Boss = "boss";
     public const string Sword = "sword";

@@ -20,6 +20,7 @@ internal static class SpriteRecipes
         Icon(SpriteLibrary.ChestOpen, ChestArt.ChestOpen);
         Icon(SpriteLibrary.Gift, ChestArt.Gift);
         Icon(SpriteLibrary.Lock, ChestArt.Lock);
+        Icon(SpriteLibrary.Bubble, ChestArt.Bubble);
         Icon(SpriteLibrary.Skull, BattleArt.Skull);
         Icon(SpriteLibrary.Boss, BattleArt.Boss);
         Icon(SpriteLibrary.Sword, BattleArt.Sword);

@@ -11,5 +11,6 @@ public static class DialogCatalogue
     public static IEnumerable<DialogTemplate> All()
     {
         yield return DemoDialogLayout.Template;
+        yield return Chests.ChestsDialogLayout.Template;
     }
 }
