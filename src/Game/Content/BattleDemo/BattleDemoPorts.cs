@@ -11,7 +11,8 @@ namespace Mergefall.Content.BattleDemo;
 /// analytics. Each answer below is that, said once; the coins of the blows are counted for the log.
 /// </summary>
 public sealed class BattleDemoPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, ICardDialogs, ICardLevels, IRateUsDialog,
-    ILoadingCanvas, IFloatingText, IProgressionReport, IBattleIncome, ITutorialSteps, IBackpackButton, IChestRoom, IAnalyticsTools
+    ILoadingCanvas, IFloatingText, IProgressionReport, IBattleIncome, ITutorialSteps, IBackpackButton, IChestRoom, IAnalyticsTools,
+    ISettingsDialog
 {
     private readonly int _unitsPerSide;
     private readonly int _maxLevel;
@@ -34,6 +35,7 @@ public sealed class BattleDemoPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, I
             .Bind<ICardLevels>(demo).Bind<IRateUsDialog>(demo).Bind<ILoadingCanvas>(demo).Bind<IFloatingText>(demo)
             .Bind<IProgressionReport>(demo).Bind<IBattleIncome>(demo).Bind<ITutorialSteps>(demo)
             .Bind<IBackpackButton>(demo).Bind<IChestRoom>(demo).Bind<IAnalyticsTools>(demo)
+            .Bind<ISettingsDialog>(demo)
             .Seal();
     }
 
@@ -70,6 +72,8 @@ public sealed class BattleDemoPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, I
     public UpgradeEntry? UpgradeLowest() => null;
 
     public void ShowRateUs() { }
+
+    public void ShowSettings() => Log.Info("battle demo: the demo has no settings screen");
 
     public void DestroyLoadingCanvas() { }
 

@@ -11,8 +11,8 @@ namespace Mergefall.Content.Hud;
 
 /// <summary>
 /// The head-up display of the game scene, on the HUD canvas (canvas units of the 1080×1920 layout,
-/// measured from the centre). It keeps to a slim bar at the top — the level title, the strip of ten
-/// levels and the coin panel — and to the bottom ~30 % of the screen — the preparation panel with the
+/// measured from the centre). It keeps to a slim bar at the top — the settings gear, the level title,
+/// the strip of ten levels and the coin panel — and to the bottom ~30 % of the screen — the preparation panel with the
 /// battle button and room for the buy buttons, and the battle panel — so the enemy grid (upper middle)
 /// and the board (centre) stay clear. Build it once per scene; it also adds the screen transition and
 /// makes sure the level-completed dialog is among the dialog templates.
@@ -53,6 +53,7 @@ public static class HudLayout
             var (coinsPanel, counter) = BuildCoinPanel(root, "CoinPanel", CoinPanelPosition);
             ui.coinsPanel = coinsPanel;
             money.moneyText = counter;
+            SettingsButtonLayout.Build(root);
 
             var preparation = UiObject.Create("BeforeStartGUI", root);
             preparation.FillParent();

@@ -11,5 +11,7 @@ public static class DialogCatalogue
     public static IEnumerable<DialogTemplate> All()
     {
         yield return DemoDialogLayout.Template;
+        yield return SettingsDialogLayout.Template;
+        yield return RateUsDialogLayout.Template;
     }
 }
