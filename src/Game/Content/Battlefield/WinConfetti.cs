@@ -53,20 +53,21 @@ public static class WinConfetti
         ps.PlayOnAwake = false;
         ps.Looping = false;
         ps.Duration = RainTime;
-        ps.EmissionRate = 22f;
-        ps.Bursts.Add(new ParticleBurst(0f, 10, 14));
+        ps.EmissionRate = 30f;
+        ps.Bursts.Add(new ParticleBurst(0f, 16, 20));
+        ps.Look = ParticleLook.Flake;
         ps.SimulationSpace = ParticleSimulationSpace.World;
         ps.Shape = ParticleShape.Cone;
         ps.ShapeRadius = 4.2f;
         ps.ConeAngle = 35f;
         ps.StartLifetime = new MinMaxFloat(3.2f, 4.2f);
-        ps.StartSpeed = new MinMaxFloat(1.5f, 3.5f);
-        ps.StartSize = new MinMaxFloat(0.12f, 0.22f);
+        ps.StartSpeed = new MinMaxFloat(3f, 6f);
+        ps.StartSize = new MinMaxFloat(0.16f, 0.28f);
         ps.StartColor = new MinMaxColor(color, Color.Lerp(color, Color.White, 0.35f));
         ps.GravityModifier = 0.12f;
         ps.Drag = 0.35f;
         ps.ColorOverLifetime = new Gradient((0f, Color.White), (0.8f, Color.White), (1f, Color.White.WithAlpha(0f)));
-        ps.MaxParticles = 80;
+        ps.MaxParticles = 100;
         return ps;
     }
 }

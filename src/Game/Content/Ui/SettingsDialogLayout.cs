@@ -50,11 +50,18 @@ public static class SettingsDialogLayout
         (dialog.soundButton, dialog.soundIcon) = Switch(p, "SoundSwitch", SpriteLibrary.SoundOn, SoundCaption, new Vector2(-180f, 290f));
         (dialog.vibrationButton, dialog.vibrationIcon) = Switch(p, "VibrationSwitch", SpriteLibrary.Vibration, VibrationCaption, new Vector2(180f, 290f));
 
-        dialog.privacyPolicyButton = UiWidgets.Button(p, "PrivacyPolicy", PrivacyPolicyCaption, LinkSlate, LinkSize, new Vector2(0f, 0f));
-        dialog.likeUsButton = UiWidgets.Button(p, "LikeUs", LikeUsCaption, UiWidgets.ButtonBlue, LinkSize, new Vector2(0f, -160f));
-        dialog.gamesPageButton = UiWidgets.Button(p, "MoreGames", GamesPageCaption, UiWidgets.ButtonGreen, LinkSize, new Vector2(0f, -320f));
+        dialog.privacyPolicyButton = Link(p, "PrivacyPolicy", PrivacyPolicyCaption, LinkSlate, new Vector2(0f, 0f));
+        dialog.likeUsButton = Link(p, "LikeUs", LikeUsCaption, UiWidgets.ButtonBlue, new Vector2(0f, -160f));
+        dialog.gamesPageButton = Link(p, "MoreGames", GamesPageCaption, UiWidgets.ButtonGreen, new Vector2(0f, -320f));
         dialog.developerButton = DeveloperSwitch(p, new Vector2(0f, -490f));
         return root.GameObject;
+    }
+
+    /// <summary>A wide link button whose caption is outlined in a deep shade of its own colour.</summary>
+    private static ButtonBaseEventTrigger Link(Transform parent, string name, string caption, Color color, Vector2 position)
+    {
+        var style = UiWidgets.Style(c => c.Fonts.button) with { FontSize = 60f, OutlineColor = Color.Lerp(color, Color.Black, 0.6f) };
+        return UiWidgets.Button(parent, name, caption, color, LinkSize, position, style);
     }
 
     /// <summary>A big square switch: a white icon over a caption; the icon is what the dialog tints.</summary>
@@ -64,7 +71,8 @@ public static class SettingsDialogLayout
         var face = button.Transform.Find("Face")!;
         face.Find("Label")?.GameObject.SetActive(false);
         var image = UiWidgets.Icon(face, "Icon", icon, 160f, new Vector2(0f, 28f));
-        var label = UiWidgets.Label(face, "Caption", caption, UiWidgets.Style(c => c.Fonts.button) with { FontSize = 52f },
+        var label = UiWidgets.Label(face, "Caption", caption,
+            UiWidgets.Style(c => c.Fonts.button) with { FontSize = 52f, OutlineColor = Color.Lerp(SwitchFace, Color.Black, 0.6f) },
             new Vector2(SwitchSize.X - 30f, 70f), new Vector2(0f, -88f));
         label.BestFit = true;
         label.BestFitMaxSize = 52f;
