@@ -15,8 +15,8 @@ public static class WinConfetti
     /// <summary>Seconds the shower keeps raining new flakes.</summary>
     public const float RainTime = 1.6f;
 
-    /// <summary>Where the shower hangs from the battle camera: above the top of its view, well in front of the field.</summary>
-    public static readonly Vector3 OffsetFromCamera = new(0f, 7f, 12f);
+    /// <summary>Where the shower hangs from the battle camera: just above the top of its view, well in front of the field.</summary>
+    public static readonly Vector3 OffsetFromCamera = new(0f, 6.6f, 12f);
 
     private static readonly Color[] FlakeColors =
     [
@@ -35,8 +35,9 @@ public static class WinConfetti
                 root.Transform.SetParent(battleCamera, worldPositionStays: false);
                 root.Transform.LocalPosition = OffsetFromCamera;
             }
-            // The shower's shape opens along its +Z: point that straight down, whatever the camera's pitch.
-            root.Transform.Rotation = MathEx.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
+            // The shower's shape is a disc that throws along its +Z. Turned to throw down the picture, the
+            // disc stands edge-on to the camera: a line along the top edge of the view.
+            root.Transform.LocalRotation = MathEx.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
             for (var i = 1; i < FlakeColors.Length; i++) Flakes("Flakes" + i, FlakeColors[i], root.Transform);
             var confetti = root.GameObject.AddComponent<Confetti>();
             confetti.confettiParticle = root;
@@ -58,8 +59,8 @@ public static class WinConfetti
         ps.Look = ParticleLook.Flake;
         ps.SimulationSpace = ParticleSimulationSpace.World;
         ps.Shape = ParticleShape.Cone;
-        ps.ShapeRadius = 4.2f;
-        ps.ConeAngle = 35f;
+        ps.ShapeRadius = 3.3f;
+        ps.ConeAngle = 25f;
         ps.StartLifetime = new MinMaxFloat(3.2f, 4.2f);
         ps.StartSpeed = new MinMaxFloat(3f, 6f);
         ps.StartSize = new MinMaxFloat(0.16f, 0.28f);

@@ -64,11 +64,14 @@ public static class HudLayout
             ui.tutorialDisableWrapper = wrapper.GameObject;
             var battle = UiWidgets.Button(preparation, "BattleButton", "BATTLE!", BattleOrange, BattleButtonSize, BattleButtonPosition);
             UiWidgets.Icon(battle.Transform.Find("Face")!, "Sword", SpriteLibrary.Sword, 104f, new Vector2(-220f, 4f));
+            IdleMotion.Breathe(battle.GameObject);
+            IdleMotion.Shine(battle.Transform.Find("Face")!, BattleButtonSize, delay: 0.6f);
             ui.battleButton = battle;
             ui.battleButtonText = battle.Transform.Find("Face/Label")?.GameObject.GetComponent<Text>();
 
             var battlePanel = BuildBattlePanel(root);
             ui.gameUI = battlePanel.GameObject;
+            BattleStartFlash.Build(root);
 
             var transition = ScreenLoadTransitionLayout.Build();
             return new Built(ui, money, counter, progression, transition, preparation, battlePanel);

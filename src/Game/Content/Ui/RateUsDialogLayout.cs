@@ -90,6 +90,7 @@ public static class RateUsDialogLayout
         dialog.rateButton = rate;
         dialog.rateButtonCG = group;
         dialog.rateButtonBase = rate.GetComponent<ButtonBase>();
+        IdleMotion.Shine(rate.Transform.Find("Face")!, new Vector2(520f, 170f), delay: 0.8f);
         return rate.Transform;
     }
 }
