@@ -99,9 +99,6 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
         _musicWanted = false;
     }
 
-    /// <summary>True while the music player has been asked to play (both switches on, a loop to play).</summary>
-    public bool MusicWanted => _musicWanted;
-
     private void FollowMusicSwitches()
     {
         if (!_musicStarted || musicAudioSource is not { } music) return;

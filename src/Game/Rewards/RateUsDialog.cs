@@ -50,7 +50,6 @@ public sealed class RateUsDialog : BaseDialog
     /// <summary>The game's page in the Android app store (a setting of the template).</summary>
     public string androidStorePageUrl = "";
 
-    private readonly List<Vector3> _restPositions = new();
     private Sequence? _flyIn;
 
     public override DialogAnimationType GetAnimationType() => DialogAnimationType.INSTANT_AND_SCALE;
@@ -91,12 +90,10 @@ public sealed class RateUsDialog : BaseDialog
         if (rateButtonBase is not null) rateButtonBase.ButtonEnabled = false;
         _flyIn?.Kill();
         _flyIn = Tweens.Sequence().SetTarget(this);
-        _restPositions.Clear();
         for (var i = 0; i < animatedElements.Count; i++)
         {
             var element = animatedElements[i];
             var rest = element.LocalPosition;
-            _restPositions.Add(rest);
             element.LocalPosition = rest - new Vector3(0f, FlyInDrop, 0f);
             _flyIn.InsertCallback(FlyInStagger * i, () =>
             {

@@ -33,6 +33,8 @@ public sealed class ScreenLifeTests : IDisposable
     {
         foreach (var slot in new[] { 5, 6, 7, 8, 9 }) _game.StoreUnit(slot, UnitType.Melee, 8);
         _game.Start();
+        Assert.Equal(5, ConfettiSystems().Count); // one shower in each of five colours
+        Assert.All(ConfettiSystems(), ps => Assert.False(ps.IsPlaying));
         _game.Press(_game.Scene.Ui.Ui.battleButton!);
         Assert.True(_game.GMgr.IsDuringFight);
         Assert.True(_game.Host.RunUntil(() => !_game.GMgr.IsDuringFight, maxFrames: 60 * 60), "the battle was not decided");
@@ -42,7 +44,6 @@ public sealed class ScreenLifeTests : IDisposable
     [Fact]
     public void A_won_battle_rains_confetti_over_the_field_in_view_and_the_next_level_stops_it()
     {
-        Assert.Equal(5, ConfettiSystemsBeforeStart());
         WinTheFirstBattle();
         var systems = ConfettiSystems();
         Assert.All(systems, ps => Assert.True(ps.IsEmitting, ps.Name + " should rain on a win"));
@@ -59,15 +60,6 @@ public sealed class ScreenLifeTests : IDisposable
         _game.GMgr.StartLoadLevel(0f, true);
         _game.Host.RunFor(0.1f);
         Assert.All(systems, ps => Assert.False(ps.IsEmitting, ps.Name + " should stop when the next level loads"));
-    }
-
-    private int ConfettiSystemsBeforeStart()
-    {
-        _game.Start();
-        var count = ConfettiSystems().Count;
-        Assert.All(ConfettiSystems(), ps => Assert.False(ps.IsPlaying));
-        _game.Restart();
-        return count;
     }
 
     [Fact]
