@@ -60,7 +60,7 @@ public static class SettingsDialogLayout
     /// <summary>A wide link button whose caption is outlined in a deep shade of its own colour.</summary>
     private static ButtonBaseEventTrigger Link(Transform parent, string name, string caption, Color color, Vector2 position)
     {
-        var style = UiWidgets.Style(c => c.Fonts.button) with { FontSize = 60f, OutlineColor = Color.Lerp(color, Color.Black, 0.6f) };
+        var style = UiWidgets.Style(c => c.Fonts.button) with { FontSize = 68f, OutlineColor = Color.Lerp(color, Color.Black, 0.6f) };
         return UiWidgets.Button(parent, name, caption, color, LinkSize, position, style);
     }
 
