@@ -8,6 +8,9 @@ namespace Mergefall.Audio;
 /// <summary>
 /// Plays the sound effects and the music. Requests are filtered against repeats (per frame, or for the
 /// length of the clip) and played together at the very end of the frame, after all other work.
+/// The music starts with the scene's first frame and plays while both the player's sound switch
+/// (<see cref="GameSettings.SoundEnabled"/>) and the music switch are on; the end of each frame stops or
+/// restarts it when a switch changed, so sound off silences effects and music in the same frame.
 /// </summary>
 public sealed class AudioManager : SceneSingleton<AudioManager>
 {
@@ -25,6 +28,8 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
     private bool[] _everAccepted = [];
     private bool _musicEnabled = true;
     private bool _soundEnabled = true;
+    private bool _musicStarted;
+    private bool _musicWanted;
     private Action? _flush;
 
     public AudioSource? musicAudioSource { get; set; }
@@ -45,8 +50,9 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
             _musicEnabled = value;
             if (musicAudioSource is null) return;
             musicAudioSource.Enabled = value;
-            if (value && !musicAudioSource.IsPlaying) musicAudioSource.Play();
-            else if (!value) musicAudioSource.Stop();
+            // A disabled player has stopped; follow the switches again from there.
+            if (!value) _musicWanted = false;
+            FollowMusicSwitches();
         }
     }
 
@@ -78,10 +84,30 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
         Engine.AddHook(EnginePhase.FrameEnd, _flush);
     }
 
+    /// <summary>The scene's first frame: the music starts, unless a switch keeps it off.</summary>
+    protected override void Start()
+    {
+        if (!IsRegisteredInstance) return;
+        _musicStarted = true;
+        FollowMusicSwitches();
+    }
+
     protected override void OnDestroy()
     {
         if (_flush is not null) Engine.RemoveHook(EnginePhase.FrameEnd, _flush);
         _flush = null;
+        if (_musicWanted) musicAudioSource?.Stop();
+        _musicWanted = false;
+    }
+
+    private void FollowMusicSwitches()
+    {
+        if (!_musicStarted || musicAudioSource is not { } music) return;
+        var wanted = GameSettings.SoundEnabled && _musicEnabled && music.Clip is not null && music.IsActiveAndEnabled;
+        if (wanted == _musicWanted) return;
+        _musicWanted = wanted;
+        if (wanted) music.Play();
+        else music.Stop();
     }
 
     private void BuildClipMap()
@@ -130,7 +156,14 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
 
     private void PlayQueue()
     {
+        FollowMusicSwitches();
         if (_fxQueue.Count == 0) return;
+        // Sound switched off later in the frame than these were asked for: they stay silent too.
+        if (!GameSettings.SoundEnabled)
+        {
+            _fxQueue.Clear();
+            return;
+        }
         var source = fxAudioSource;
         foreach (var request in _fxQueue)
         {

@@ -270,12 +270,6 @@ public sealed class GMgr : SceneSingleton<GMgr>
         if (level != 3 && !(level >= 5 && level % 4 == 0)) return;
         var day = TimeManager.TimeNow.Day;
         if (day == Storage.RateUsPreviousShowDay.Value) return;
-        // The day is spent only on a dialog that really shows.
-        if (GameWiring.Current.IsPlaceholder<IRateUsDialog>())
-        {
-            Instance?.ShowRateUsDialog();
-            return;
-        }
         Storage.RateUsPreviousShowDay.Value = day;
         Instance?.ShowRateUsDialog();
     }

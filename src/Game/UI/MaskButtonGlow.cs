@@ -19,6 +19,7 @@ public sealed class MaskButtonGlow : Behaviour
     {
         leftX = Transform.LocalPosition.X;
         rightX = -leftX;
-        Transform.LocalMoveX(rightX, time).SetDelay(delay).SetLoops(-1, LoopType.Restart);
+        // An even sweep: a shine that slowed down at the end would linger on the button.
+        Transform.LocalMoveX(rightX, time).SetEase(Ease.Linear).SetDelay(delay).SetLoops(-1, LoopType.Restart);
     }
 }

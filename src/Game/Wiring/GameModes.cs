@@ -15,4 +15,7 @@ public static class GameModes
 
     /// <summary>The stored developer switch turns developer mode (and its log lines) on for the rest of the run.</summary>
     public static void SwitchDeveloperOn() => _current = _current with { Developer = true, DebugLog = true };
+
+    /// <summary>The player's developer switch turns the extra log lines on or off for the rest of the run.</summary>
+    public static void SwitchDebugLog(bool on) => _current = _current with { DebugLog = on };
 }

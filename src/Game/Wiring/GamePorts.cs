@@ -16,6 +16,7 @@ public sealed class GamePorts
         typeof(IRateUsDialog), typeof(ILoadingCanvas), typeof(IFloatingText), typeof(IProgressionReport),
         typeof(IBattleIncome), typeof(ITutorialSteps), typeof(IBackpackButton), typeof(IChestRoom), typeof(IAnalyticsTools),
         typeof(ILevelChest),
+        typeof(ISettingsDialog),
     ];
 
     private readonly Dictionary<Type, object> _bound = new();

@@ -10,7 +10,7 @@ public abstract class Placeholder
 {
     private bool _logged;
 
-    /// <summary>What is missing, in the player's words ("the rate-us dialog").</summary>
+    /// <summary>What is missing, in the player's words ("the chest room").</summary>
     public abstract string Missing { get; }
 
     protected void NotBuilt(string call)

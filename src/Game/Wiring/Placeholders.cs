@@ -10,12 +10,11 @@ public static class Placeholders
 {
     /// <summary>The ports bound to a placeholder in the game scene, by interface name.</summary>
     public static readonly IReadOnlyList<string> Ports =
-        [nameof(ICardDialogs), nameof(IRateUsDialog), nameof(ILoadingCanvas), nameof(ITutorialSteps)];
+        [nameof(ICardDialogs), nameof(ILoadingCanvas), nameof(ITutorialSteps)];
 
     /// <summary>Binds every placeholder of <see cref="Ports"/>.</summary>
     public static void BindAll(GamePorts ports) => ports
         .Bind<ICardDialogs>(new CardDialogsPlaceholder())
-        .Bind<IRateUsDialog>(new RateUsPlaceholder())
         .Bind<ILoadingCanvas>(new LoadingCanvasPlaceholder())
         .Bind<ITutorialSteps>(new TutorialPlaceholder());
 
@@ -26,13 +25,6 @@ public static class Placeholders
         public void ShowCardUpgrade(UpgradeEntry upgraded) => NotBuilt("card upgraded " + upgraded);
 
         public void ShowNewWeapon(UnitType unitType, int level) => NotBuilt($"new weapon {unitType} {level}");
-    }
-
-    private sealed class RateUsPlaceholder : Placeholder, IRateUsDialog
-    {
-        public override string Missing => "the rate-us dialog";
-
-        public void ShowRateUs() => NotBuilt("rate us");
     }
 
     private sealed class LoadingCanvasPlaceholder : Placeholder, ILoadingCanvas

@@ -61,6 +61,7 @@ public sealed class ParticleSystem : Behaviour
     public Func<float, float>? SizeOverLifetime { get; set; }
     public ParticleSimulationSpace SimulationSpace { get; set; } = ParticleSimulationSpace.Local;
     public ParticleBlendMode BlendMode { get; set; } = ParticleBlendMode.Alpha;
+    public ParticleLook Look { get; set; } = ParticleLook.SoftDot;
     public bool UseUnscaledTime { get; set; }
 
     public int MaxParticles

@@ -29,6 +29,24 @@ public sealed class WindowRunTests : IClassFixture<WindowRun>
         Assert.True(File.Exists(DataFolder.SaveFilePath(_run.DataDir)), "the save file should be in the --data-dir folder");
     }
 
+    /// <summary>
+    /// The game plays its music from the start; on a machine without a sound card (the sound library
+    /// then complains about the missing card) it says so in one line and runs on, with nothing else
+    /// about sound in its log.
+    /// </summary>
+    [Fact]
+    public void Without_a_sound_card_the_game_says_so_once_and_runs_silent()
+    {
+        var result = _run.Result;
+        Assert.Equal(0, result.ExitCode);
+        var noCard = result.Stderr.Contains("ALSA lib", StringComparison.Ordinal);
+        var said = result.Stdout.Split('\n').Count(line => line.Contains("no audio device", StringComparison.Ordinal));
+        Assert.Equal(noCard ? 1 : 0, said);
+        var ours = result.Stderr.Split('\n').Where(line => line.StartsWith("warning:", StringComparison.Ordinal) || line.StartsWith("error:", StringComparison.Ordinal));
+        Assert.DoesNotContain(ours, line => line.Contains("sound", StringComparison.OrdinalIgnoreCase)
+            || line.Contains("music", StringComparison.OrdinalIgnoreCase) || line.Contains("audio", StringComparison.OrdinalIgnoreCase));
+    }
+
     [Fact]
     public void The_screenshot_is_a_portrait_picture_and_not_one_flat_colour()
     {

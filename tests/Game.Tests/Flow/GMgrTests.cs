@@ -46,9 +46,9 @@ public sealed class GMgrTests : GameTest
         base.Dispose();
     }
 
-    private GMgr StartScene(bool placeholdersAsInTheGame = false, int boardTotalLevel = 1)
+    private GMgr StartScene(int boardTotalLevel = 1)
     {
-        _ports = RecordingPorts.Install(placeholdersAsInTheGame: placeholdersAsInTheGame);
+        _ports = RecordingPorts.Install();
         _ports.BoardTotalLevel = boardTotalLevel;
         var gmgr = new GameObject("GMgr").AddComponent<GMgr>();
         _host.Step();
@@ -191,18 +191,6 @@ public sealed class GMgrTests : GameTest
         gmgr.StartLoadLevel(0f, false);
         _host.Step(2);
         Assert.Equal(1, offers());
-    }
-
-    [Fact]
-    public void WithoutARateUsDialogTheOfferedDayIsNotUsedUp()
-    {
-        Clock.Use(() => new DateTime(2026, 12, 30, 10, 0, 0, DateTimeKind.Local));
-        Storage.LevelTotal.Value = 8;
-        var gmgr = StartScene(placeholdersAsInTheGame: true);
-        gmgr.StartLoadLevel(0f, true);
-        _host.Step(2);
-        Assert.False(Store.HasKey("RateUsPreviousShowDay"));
-        Assert.False(Storage.RateUsCompleted.Value);
     }
 
     [Fact]

@@ -61,12 +61,13 @@ public sealed class GameHarness : IDisposable
     /// <summary>
     /// Builds the game scene and runs its first frame (the first level starts); then lets new units land.
     /// <paramref name="options"/> are the modes the host would give (none by default); the engine reset
-    /// of the next start or of <see cref="Dispose"/> takes them back.
+    /// of the next start or of <see cref="Dispose"/> takes them back. <paramref name="withSounds"/> gives
+    /// the scene its synthesised effects and music, as the game has them (slower to build).
     /// </summary>
-    public GameHarness Start(bool settle = true, GameOptions? options = null)
+    public GameHarness Start(bool settle = true, GameOptions? options = null, bool withSounds = false)
     {
         if (options is not null) GameModes.Use(options);
-        GameScene.Register(withSounds: false);
+        GameScene.Register(withSounds);
         SceneManager.LoadScene(GameScene.SceneName);
         Scene = FindScene();
         Engine.FindObjectOfType<FloatingTextAnimation>(includeInactive: true)!.Shown += _messages.Add;
@@ -102,12 +103,12 @@ public sealed class GameHarness : IDisposable
         Engine.FindObjectsOfType<Mergefall.Battle.UnitController>().Where(u => !u.PlayerSide && !u.IsDestroyRequested && !u.IsDead).ToList();
 
     /// <summary>Quits and starts the game again on the same store: the scene is destroyed (leak-checked) and built anew.</summary>
-    public GameHarness Restart(bool settle = true, GameOptions? options = null)
+    public GameHarness Restart(bool settle = true, GameOptions? options = null, bool withSounds = false)
     {
         DestroyScene();
         Reset();
         _messages.Clear();
-        return Start(settle, options);
+        return Start(settle, options, withSounds);
     }
 
     public void Settle() => Host.RunFor(SettleTime);

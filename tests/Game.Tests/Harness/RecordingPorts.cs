@@ -13,7 +13,7 @@ namespace Mergefall.Tests.Harness;
 /// </summary>
 internal sealed class RecordingPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, ICardDialogs, ICardLevels, IRateUsDialog,
     ILoadingCanvas, IFloatingText, IProgressionReport, IBattleIncome, ITutorialSteps, IBackpackButton, IChestRoom, IAnalyticsTools,
-    ILevelChest
+    ILevelChest, ISettingsDialog
 {
     public readonly List<string> Calls = new();
     public readonly List<long> Coins = new();
@@ -42,6 +42,7 @@ internal sealed class RecordingPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, 
         Bind<IRateUsDialog>(); Bind<ILoadingCanvas>(); Bind<IFloatingText>(); Bind<IProgressionReport>(); Bind<IBattleIncome>();
         Bind<ITutorialSteps>(); Bind<IBackpackButton>(); Bind<IChestRoom>(); Bind<IAnalyticsTools>();
         Bind<ILevelChest>();
+        Bind<ISettingsDialog>();
         recorder.Ports = ports.Seal();
         recorder.Wiring = new GameObject("GameWiring").AddComponent<GameWiring>();
         recorder.Wiring.Use(recorder.Ports);
@@ -61,6 +62,7 @@ internal sealed class RecordingPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, 
     public float UpgradeLevel(int unitLevel, UnitType unitType) => CardLevel(unitLevel, unitType);
     public UpgradeEntry? UpgradeLowest() { Calls.Add(nameof(UpgradeLowest)); return null; }
     public void ShowRateUs() => Calls.Add(nameof(ShowRateUs));
+    public void ShowSettings() => Calls.Add(nameof(ShowSettings));
     public void DestroyLoadingCanvas() => Calls.Add(nameof(DestroyLoadingCanvas));
     public void Show(string message, float x, float y) => Calls.Add($"Show({message})");
     public void LevelDecided(bool won, int levelTotal) => Calls.Add($"LevelDecided({won},{levelTotal})");

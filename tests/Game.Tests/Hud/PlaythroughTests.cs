@@ -11,7 +11,8 @@ namespace Mergefall.Tests.Hud;
 
 /// <summary>
 /// Levels 1 to 8 played the way a player plays them, by script: buy with the buy buttons, merge by
-/// dragging twins together, press battle, decline the reward offer with "No, thanks".
+/// dragging twins together, press battle, decline the reward offer with "No, thanks", and answer the
+/// rating prompt with "Not now" when it comes.
 /// </summary>
 [Collection("Game")]
 public sealed class PlaythroughTests : IDisposable
@@ -52,6 +53,18 @@ public sealed class PlaythroughTests : IDisposable
         }
     }
 
+    private int _ratingPrompts;
+
+    private void AnswerTheRatingPromptWithNotNow()
+    {
+        if (Engine.FindObjectOfType<RateUsDialog>() is not { } prompt) return;
+        _ratingPrompts++;
+        Assert.True(_game.Host.RunUntil(() => prompt.BackButtonHideAvailable, maxFrames: 60), "the rating prompt never finished showing");
+        _game.Host.RunFor(1f); // its buttons fly in one after the other
+        _game.Press(prompt.continueButton!);
+        Assert.True(_game.Host.RunUntil(() => Engine.FindObjectOfType<RateUsDialog>() is null, maxFrames: 60), "\"Not now\" did not close the rating prompt");
+    }
+
     private bool Fight()
     {
         _game.Press(_game.Scene.Ui.Ui.battleButton!);
@@ -65,6 +78,7 @@ public sealed class PlaythroughTests : IDisposable
         Assert.True(_game.Host.RunUntil(() => Engine.FindObjectOfType<LevelCompletedDialog>() is null && _game.Units.GetTotalLevel() > 0, maxFrames: 60 * 10),
             "the next level did not start after the reward screen");
         _game.Settle();
+        AnswerTheRatingPromptWithNotNow();
         return won;
     }
 
@@ -102,6 +116,8 @@ public sealed class PlaythroughTests : IDisposable
         Assert.Equal(wins + losses, Storage.LevelAttempts.Value);
         Assert.Equal(1, Storage.BossIndex.Value);
         Assert.True(bossSeen, "level 6 should be fought against a boss");
+        Assert.Equal(1, _ratingPrompts); // at level 3; level 8 came on the same day
+        Assert.False(Storage.RateUsCompleted.Value);
 
         var progression = OutsideServices.Outbox.Pending.Where(l => l.Contains("\"event\":\"progression\"")).ToList();
         var completed = progression.Where(l => l.Contains("\"status\":\"Complete\"")).Select(l => l[(l.IndexOf("\"level\":\"", StringComparison.Ordinal) + 9)..].TrimEnd('"', '}')).ToList();

@@ -6,38 +6,44 @@ using Mergefall.Runtime.Audio;
 namespace Mergefall.Content.Audio;
 
 /// <summary>
-/// The scene's sound: an audio manager with one effects player and one music player, fed with the
-/// synthesised clips. The clips are made once per run and shared by every scene that asks.
+/// The game scene's sound: an audio manager with one effects player and one music player on the
+/// synthesised loop, which the manager starts with the scene when the switches allow it. The clips are
+/// made once per run and shared by every scene that asks.
 /// </summary>
 public static class AudioSetup
 {
-    private static IReadOnlyList<AudioClip>? _effects;
-    private static AudioClip? _music;
+    /// <summary>The music's level under the effects.</summary>
+    public const float MusicVolume = 0.45f;
 
-    public static IReadOnlyList<AudioClip> Effects => _effects ??= SoundLibrary.BuildAll().Select(c => c.ToAudioClip()).ToArray();
+    private static readonly Lazy<IReadOnlyList<AudioClip>> LazyEffects = new(() => SoundLibrary.BuildAll().Select(c => c.ToAudioClip()).ToArray());
+    private static readonly Lazy<AudioClip> LazyMusic = new(() => SoundLibrary.BuildMusic().ToAudioClip());
 
-    public static AudioClip Music => _music ??= SoundLibrary.BuildMusic().ToAudioClip();
+    public static IReadOnlyList<AudioClip> Effects => LazyEffects.Value;
 
-    /// <summary>Adds the audio manager under <paramref name="parent"/>; the music starts with the scene when switched on.</summary>
-    public static AudioManager AddTo(Transform? parent)
+    public static AudioClip Music => LazyMusic.Value;
+
+    /// <summary>
+    /// Adds the audio manager under <paramref name="parent"/>. Without sounds (tests and tools that want a
+    /// quick build) the players are there but have no clips.
+    /// </summary>
+    public static AudioManager AddTo(Transform? parent, bool withSounds = true)
     {
         Engine.BeginBuild();
         try
         {
-            var go = new GameObject("AudioManager");
+            var go = new GameObject("Audio");
             if (parent is not null) go.Transform.SetParent(parent, worldPositionStays: false);
             var fx = go.AddComponent<AudioSource>();
             var music = new GameObject("Music");
             music.Transform.SetParent(go.Transform, worldPositionStays: false);
             var musicSource = music.AddComponent<AudioSource>();
-            musicSource.Clip = Music;
             musicSource.Loop = true;
-            musicSource.Volume = 0.45f;
+            musicSource.Volume = MusicVolume;
+            if (withSounds) musicSource.Clip = Music;
             var manager = go.AddComponent<AudioManager>();
             manager.fxAudioSource = fx;
             manager.musicAudioSource = musicSource;
-            manager.clips.AddRange(Effects);
-            musicSource.PlayOnAwake = manager.MusicEnabled;
+            if (withSounds) manager.clips.AddRange(Effects);
             return manager;
         }
         finally { Engine.EndBuild(); }

@@ -12,7 +12,7 @@ namespace Mergefall.Content.BattleDemo;
 /// </summary>
 public sealed class BattleDemoPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, ICardDialogs, ICardLevels, IRateUsDialog,
     ILoadingCanvas, IFloatingText, IProgressionReport, IBattleIncome, ITutorialSteps, IBackpackButton, IChestRoom, IAnalyticsTools,
-    ILevelChest
+    ILevelChest, ISettingsDialog
 {
     private readonly int _unitsPerSide;
     private readonly int _maxLevel;
@@ -36,6 +36,7 @@ public sealed class BattleDemoPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, I
             .Bind<IProgressionReport>(demo).Bind<IBattleIncome>(demo).Bind<ITutorialSteps>(demo)
             .Bind<IBackpackButton>(demo).Bind<IChestRoom>(demo).Bind<IAnalyticsTools>(demo)
             .Bind<ILevelChest>(demo)
+            .Bind<ISettingsDialog>(demo)
             .Seal();
     }
 
@@ -72,6 +73,8 @@ public sealed class BattleDemoPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, I
     public UpgradeEntry? UpgradeLowest() => null;
 
     public void ShowRateUs() { }
+
+    public void ShowSettings() => Log.Info("battle demo: the demo has no settings screen");
 
     public void DestroyLoadingCanvas() { }
 

@@ -112,7 +112,8 @@ public static class BoardHudLayout
         look.RectTransform!.FillParent();
         UiWidgets.Icon(look.Transform, "Icon", icon, 150f, new Vector2(-150f, 8f));
         UiWidgets.Label(look.Transform, "Caption", caption, UiWidgets.Style(c => c.Fonts.button), new Vector2(270f, 90f), new Vector2(70f, 48f)).BestFit = true;
-        UiWidgets.Icon(look.Transform, "Ad", SpriteLibrary.Ad, 70f, new Vector2(-10f, -50f));
+        IdleMotion.Hop(UiWidgets.Icon(look.Transform, "Ad", SpriteLibrary.Ad, 70f, new Vector2(-10f, -50f)).Transform);
+        IdleMotion.Shine(look.Transform, BuyButtonSize, delay: 1.2f);
         var free = UiWidgets.Label(look.Transform, "Free", "FREE", UiWidgets.Style(c => c.Fonts.button), new Vector2(190f, 84f), new Vector2(110f, -50f));
         free.BestFit = true;
         free.BestFitMaxSize = 64f;

@@ -6,13 +6,13 @@ using System.Numerics;
 using Mergefall.Battle.Enemies;
 using Mergefall.Board;
 using Mergefall.Content.Themes;
+using Mergefall.Content.Audio;
 using Mergefall.Content.Battlefield;
 using Mergefall.Content.Hud;
 using Mergefall.Content.Ui;
 using Mergefall.Content.Units;
 using Mergefall.Flow;
 using Mergefall.Runtime;
-using Mergefall.Runtime.Audio;
 using Mergefall.Runtime.Navigation;
 using Mergefall.Services;
 using Mergefall.Startup;
@@ -61,8 +61,9 @@ public static class GameScene
         // The social service outlives the scene, so it gets an object of its own.
         new GameObject("SocialMgr").AddComponent<SocialMgr>();
         managers.AddComponent<ServiceStartup>();
-        AddAudio(managers, withSounds);
-        UnitContent.AddBattleSystems(camera);
+        AudioSetup.AddTo(managers.Transform, withSounds);
+        var battleSystems = UnitContent.AddBattleSystems(camera);
+        WinConfetti.Build(battleSystems.GetComponent<Mergefall.Battle.CameraSwitcher>()?.BattleCamera?.Transform);
 
         board.GameObject.AddComponent<SlotManager>();
         BoardCells.Build(board);
@@ -119,6 +120,8 @@ public static class GameScene
             .Bind<IBackpackButton>(boardHud)
             .Bind<IChestRoom>(new ChestRoom())
             .Bind<ILevelChest>(levelChest);
+        var smallDialogs = new RateUsAndSettings();
+        ports.Bind<IRateUsDialog>(smallDialogs).Bind<ISettingsDialog>(smallDialogs);
         Placeholders.BindAll(ports);
         return ports.Seal();
     }
@@ -126,17 +129,4 @@ public static class GameScene
     public sealed record Built(GamePorts Ports, GMgr GMgr, UnitMgr Units, DragDrop DragDrop, PurchaseMgr Purchase, UpgradeMgr Cards,
         BackpackMgr Backpack, BoardHudLayout.Built Hud, HudLayout.Built Ui, GameCanvas Screen,
         EnemyMgr Enemies, ThemeChanger Themes);
-
-    private static readonly Lazy<AudioClip[]> Clips = new(() =>
-        Sounds.SoundLibrary.EffectTypes.Select(type => Sounds.SoundLibrary.Build(type).ToAudioClip()).ToArray());
-
-    private static void AddAudio(GameObject managers, bool withSounds)
-    {
-        var audio = new GameObject("Audio");
-        audio.Transform.SetParent(managers.Transform, worldPositionStays: false);
-        var source = audio.AddComponent<AudioSource>();
-        var manager = audio.AddComponent<AudioManager>();
-        manager.fxAudioSource = source;
-        if (withSounds) manager.clips.AddRange(Clips.Value);
-    }
 }

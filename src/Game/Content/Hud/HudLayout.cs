@@ -11,8 +11,8 @@ namespace Mergefall.Content.Hud;
 
 /// <summary>
 /// The head-up display of the game scene, on the HUD canvas (canvas units of the 1080×1920 layout,
-/// measured from the centre). It keeps to a slim bar at the top — the level title, the strip of ten
-/// levels and the coin panel — and to the bottom ~30 % of the screen — the preparation panel with the
+/// measured from the centre). It keeps to a slim bar at the top — the settings gear, the level title,
+/// the strip of ten levels and the coin panel — and to the bottom ~30 % of the screen — the preparation panel with the
 /// battle button and room for the buy buttons, and the battle panel — so the enemy grid (upper middle)
 /// and the board (centre) stay clear. Build it once per scene; it also adds the screen transition and
 /// makes sure the level-completed dialog is among the dialog templates.
@@ -53,6 +53,7 @@ public static class HudLayout
             var (coinsPanel, counter) = BuildCoinPanel(root, "CoinPanel", CoinPanelPosition);
             ui.coinsPanel = coinsPanel;
             money.moneyText = counter;
+            SettingsButtonLayout.Build(root);
 
             var preparation = UiObject.Create("BeforeStartGUI", root);
             preparation.FillParent();
@@ -63,11 +64,14 @@ public static class HudLayout
             ui.tutorialDisableWrapper = wrapper.GameObject;
             var battle = UiWidgets.Button(preparation, "BattleButton", "BATTLE!", BattleOrange, BattleButtonSize, BattleButtonPosition);
             UiWidgets.Icon(battle.Transform.Find("Face")!, "Sword", SpriteLibrary.Sword, 104f, new Vector2(-220f, 4f));
+            IdleMotion.Breathe(battle.GameObject);
+            IdleMotion.Shine(battle.Transform.Find("Face")!, BattleButtonSize, delay: 0.6f);
             ui.battleButton = battle;
             ui.battleButtonText = battle.Transform.Find("Face/Label")?.GameObject.GetComponent<Text>();
 
             var battlePanel = BuildBattlePanel(root);
             ui.gameUI = battlePanel.GameObject;
+            BattleStartFlash.Build(root);
 
             Chests.KeysHudLayout.Build(ui, preparation, battlePanel);
 

@@ -182,6 +182,8 @@ public static class LevelCompletedDialogLayout
         face.Find("Label")?.GameObject.SetActive(false);
         var badge = UiWidgets.Panel(face, "AdBadge", new Vector2(130f, 130f), new Vector2(-225f, 0f), Color.FromHex("#2F8F22"), SpriteLibrary.ButtonRound, cornerScale: 1f);
         UiWidgets.Icon(badge.Transform, "Ad", SpriteLibrary.Ad, 100f, Vector2.Zero);
+        IdleMotion.Wiggle(badge.Transform);
+        IdleMotion.Shine(face, OfferSize, delay: 0.4f);
         UiWidgets.Icon(face, "Coin", SpriteLibrary.Coin, 100f, new Vector2(-80f, 0f));
         var amount = UiWidgets.Label(face, "Amount", "0", UiWidgets.Style(c => c.Fonts.button) with { FontSize = 84f },
             new Vector2(320f, 140f), new Vector2(120f, 2f));

@@ -12,5 +12,7 @@ public static class DialogCatalogue
     {
         yield return DemoDialogLayout.Template;
         yield return Chests.ChestsDialogLayout.Template;
+        yield return SettingsDialogLayout.Template;
+        yield return RateUsDialogLayout.Template;
     }
 }
