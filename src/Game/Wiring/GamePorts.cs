@@ -17,6 +17,7 @@ public sealed class GamePorts
         typeof(IPlayerArmy), typeof(IEnemyBoard), typeof(ILevelScreens), typeof(ICardDialogs), typeof(ICardLevels),
         typeof(IRateUsDialog), typeof(ILoadingCanvas), typeof(IFloatingText), typeof(IProgressionReport),
         typeof(IBattleIncome), typeof(ITutorialSteps), typeof(IBackpackButton), typeof(IChestRoom), typeof(IAnalyticsTools),
+        typeof(IBattlePowers), typeof(IBoosterHud),
     ];
 
     private readonly Dictionary<Type, object> _bound = new();

@@ -12,7 +12,8 @@ namespace Mergefall.Tests.Harness;
 /// Ports named in <c>real</c> are bound to the given parts instead.
 /// </summary>
 internal sealed class RecordingPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, ICardDialogs, ICardLevels, IRateUsDialog,
-    ILoadingCanvas, IFloatingText, IProgressionReport, IBattleIncome, ITutorialSteps, IBackpackButton, IChestRoom, IAnalyticsTools
+    ILoadingCanvas, IFloatingText, IProgressionReport, IBattleIncome, ITutorialSteps, IBackpackButton, IChestRoom, IAnalyticsTools,
+    IBattlePowers, IBoosterHud
 {
     public readonly List<string> Calls = new();
     public readonly List<long> Coins = new();
@@ -40,6 +41,7 @@ internal sealed class RecordingPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, 
         Bind<IPlayerArmy>(); Bind<IEnemyBoard>(); Bind<ILevelScreens>(); Bind<ICardDialogs>(); Bind<ICardLevels>();
         Bind<IRateUsDialog>(); Bind<ILoadingCanvas>(); Bind<IFloatingText>(); Bind<IProgressionReport>(); Bind<IBattleIncome>();
         Bind<ITutorialSteps>(); Bind<IBackpackButton>(); Bind<IChestRoom>(); Bind<IAnalyticsTools>();
+        Bind<IBattlePowers>(); Bind<IBoosterHud>();
         recorder.Ports = ports.Seal();
         recorder.Wiring = new GameObject("GameWiring").AddComponent<GameWiring>();
         recorder.Wiring.Use(recorder.Ports);
@@ -73,6 +75,12 @@ internal sealed class RecordingPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, 
     public void ShowChests() => Calls.Add(nameof(ShowChests));
     public bool Initialized { get; set; }
     public IReadOnlyList<string> ABTests { get; set; } = [];
+    public void BoostHealth() => Calls.Add(nameof(BoostHealth));
+    public void Heal() => Calls.Add(nameof(Heal));
+    public void SpeedUpAttacks() => Calls.Add(nameof(SpeedUpAttacks));
+    public void Freeze() => Calls.Add(nameof(Freeze));
+    public void DropFireBomb() => Calls.Add(nameof(DropFireBomb));
+    public void AnimateBoosterIcon() => Calls.Add(nameof(AnimateBoosterIcon));
     public void OverrideAB(string testName)
     {
         Calls.Add($"OverrideAB({testName})");

@@ -11,7 +11,8 @@ namespace Mergefall.Content.BattleDemo;
 /// analytics. Each answer below is that, said once; the coins of the blows are counted for the log.
 /// </summary>
 public sealed class BattleDemoPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, ICardDialogs, ICardLevels, IRateUsDialog,
-    ILoadingCanvas, IFloatingText, IProgressionReport, IBattleIncome, ITutorialSteps, IBackpackButton, IChestRoom, IAnalyticsTools
+    ILoadingCanvas, IFloatingText, IProgressionReport, IBattleIncome, ITutorialSteps, IBackpackButton, IChestRoom, IAnalyticsTools,
+    IBattlePowers, IBoosterHud
 {
     private readonly int _unitsPerSide;
     private readonly int _maxLevel;
@@ -34,6 +35,7 @@ public sealed class BattleDemoPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, I
             .Bind<ICardLevels>(demo).Bind<IRateUsDialog>(demo).Bind<ILoadingCanvas>(demo).Bind<IFloatingText>(demo)
             .Bind<IProgressionReport>(demo).Bind<IBattleIncome>(demo).Bind<ITutorialSteps>(demo)
             .Bind<IBackpackButton>(demo).Bind<IChestRoom>(demo).Bind<IAnalyticsTools>(demo)
+            .Bind<IBattlePowers>(demo).Bind<IBoosterHud>(demo)
             .Seal();
     }
 
@@ -100,4 +102,19 @@ public sealed class BattleDemoPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, I
     public IReadOnlyList<string> ABTests => [];
 
     public void OverrideAB(string testName) { }
+
+    // The demo has no battle HUD, so no booster is bought and no wheel is spun; a call says so.
+    public void BoostHealth() => NoExtras(nameof(BoostHealth));
+
+    public void Heal() => NoExtras(nameof(Heal));
+
+    public void SpeedUpAttacks() => NoExtras(nameof(SpeedUpAttacks));
+
+    public void Freeze() => NoExtras(nameof(Freeze));
+
+    public void DropFireBomb() => NoExtras(nameof(DropFireBomb));
+
+    public void AnimateBoosterIcon() => NoExtras(nameof(AnimateBoosterIcon));
+
+    private static void NoExtras(string call) => Log.Info($"battle demo: {call}: the demo has no boosters or wheel");
 }

@@ -62,7 +62,7 @@ public static class GameScene
         new GameObject("SocialMgr").AddComponent<SocialMgr>();
         managers.AddComponent<ServiceStartup>();
         AddAudio(managers, withSounds);
-        UnitContent.AddBattleSystems(camera);
+        var battleSystems = UnitContent.AddBattleSystems(camera);
 
         board.GameObject.AddComponent<SlotManager>();
         BoardCells.Build(board);
@@ -93,7 +93,8 @@ public static class GameScene
         var enemies = EnemyBoard.Build(null);
         var themes = ThemeChanger.AddTo(null);
         themes.Battlefield = board.Root;
-        var ports = Bind(units, enemies, ui.Ui, cards, screen.FloatingText, analytics, ui.Money, hud.Hud);
+        var ports = Bind(units, enemies, ui.Ui, cards, screen.FloatingText, analytics, ui.Money, hud.Hud,
+            battleSystems.GetComponent<Mergefall.Battle.BattlePowers>()!);
         wiring.Use(ports);
         return new Built(ports, gmgr, units, dragDrop, purchase, cards, backpack, hud, ui, screen, enemies, themes);
     }
@@ -104,7 +105,7 @@ public static class GameScene
     /// yet to their placeholders. This is the one place where the parts of the game meet.
     /// </summary>
     public static GamePorts Bind(UnitMgr board, EnemyMgr enemies, UIMgr screens, UpgradeMgr cards, FloatingTextAnimation floatingText,
-        VeskarGA analytics, MoneyMgr wallet, BoardHud boardHud)
+        VeskarGA analytics, MoneyMgr wallet, BoardHud boardHud, Mergefall.Battle.BattlePowers battlePowers)
     {
         var ports = new GamePorts()
             .Bind<IPlayerArmy>(board)
@@ -115,7 +116,9 @@ public static class GameScene
             .Bind<IProgressionReport>(analytics)
             .Bind<IAnalyticsTools>(analytics)
             .Bind<IBattleIncome>(wallet)
-            .Bind<IBackpackButton>(boardHud);
+            .Bind<IBackpackButton>(boardHud)
+            .Bind<IBattlePowers>(battlePowers)
+            .Bind<IBoosterHud>(screens);
         Placeholders.BindAll(ports);
         return ports.Seal();
     }

@@ -68,6 +68,7 @@ public static class HudLayout
 
             var battlePanel = BuildBattlePanel(root);
             ui.gameUI = battlePanel.GameObject;
+            Boosters.BoosterHudLayout.Build(ui, battlePanel.Find("Boosters")!, root);
 
             var transition = ScreenLoadTransitionLayout.Build();
             return new Built(ui, money, counter, progression, transition, preparation, battlePanel);
