@@ -92,8 +92,14 @@ public sealed class SpinwheelButton : Behaviour
         AdManager.ShowRV(RewardedAdType.SPINWHEEL, () => GMgr.Instance?.SpawnSpinwheelPower(LastPower, true));
     }
 
-    /// <summary>The power of the slice under the pointer, from the wheel's z angle.</summary>
-    public SpinwheelPowerType GetPowerType() => PowerAt(rotationWrapper?.LocalEulerAngles.Z ?? 0f);
+    /// <summary>
+    /// The power of the slice under the pointer, from the wheel's z angle. The angle is read to a
+    /// hundredth of a degree: a wheel stopped at 35° may report 34.99999 from its rotation.
+    /// </summary>
+    public SpinwheelPowerType GetPowerType() => PowerAt(MathF.Round(WheelAngle, 2));
+
+    /// <summary>The wheel's z angle in degrees, in [0, 360).</summary>
+    public float WheelAngle => rotationWrapper?.LocalEulerAngles.Z ?? 0f;
 
     /// <summary>The power for a wheel angle in degrees; any angle counts as the one the wheel reports for it, in [0, 360).</summary>
     public static SpinwheelPowerType PowerAt(float angle)

@@ -16,9 +16,9 @@ namespace Mergefall.Content.Boosters;
 /// </summary>
 public static class BoosterHudLayout
 {
-    public static readonly Vector2 HealthBoosterPosition = new(-330f, 0f);
+    public static readonly Vector2 HealthBoosterPosition = new(-330f, 40f);
     public static readonly Vector2 HealthBoosterSize = new(210f, 210f);
-    public static readonly Vector2 WheelPosition = new(330f, 20f);
+    public static readonly Vector2 WheelPosition = new(330f, 55f);
     public static readonly Vector2 WheelSize = new(260f, 260f);
 
     public static readonly Color BoosterBlue = Color.FromHex("#3C9BFF");
