@@ -53,7 +53,8 @@ internal sealed class HudScene : IDisposable
             var hud = Hud;
             var screen = Screen;
             Ports = RecordingPorts.Install(ports => ports
-                .Bind<ILevelScreens>(hud.Ui).Bind<IBattleIncome>(hud.Money).Bind<IFloatingText>(screen.FloatingText));
+                .Bind<ILevelScreens>(hud.Ui).Bind<IBattleIncome>(hud.Money).Bind<IFloatingText>(screen.FloatingText)
+                .Bind<IBoosterHud>(hud.Ui));
         }
         finally { Engine.EndBuild(); }
         Host.Step();

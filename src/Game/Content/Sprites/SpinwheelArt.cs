@@ -14,7 +14,7 @@ namespace Mergefall.Content.Sprites;
 /// disc, because the wheel turns counter-clockwise and the pointer stays at the top. Both layers share
 /// the centre of the icon, which is the centre the disc turns about.
 /// </summary>
-internal static class SpinwheelArt
+public static class SpinwheelArt
 {
     public const float Centre = Icon / 2f;
 
