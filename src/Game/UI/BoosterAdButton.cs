@@ -50,9 +50,12 @@ public sealed class BoosterAdButton : Behaviour
     private void StartWobble()
     {
         var target = animationObject ?? Transform;
-        var delay = GameRandom.Range(1f, 2f);
-        var swell = GameRandom.Range(0.5f, 0.7f);
-        var settle = GameRandom.Range(0.3f, 0.5f);
+        // The wobble draws from a generator of its own, seeded from the game's seed: a run still
+        // replays exactly, and the HUD's looks shift none of the fights' draws.
+        var random = new Random(GameRandom.Seed + (int)type + 1);
+        var delay = Range(random, 1f, 2f);
+        var swell = Range(random, 0.5f, 0.7f);
+        var settle = Range(random, 0.3f, 0.5f);
         _wobble = Tweens.Sequence()
             .Append(target.LocalRotateTo(new Vector3(0f, 0f, -4f), 0.2f))
             .Append(target.LocalRotateTo(new Vector3(0f, 0f, 4f), 0.3f))
@@ -66,6 +69,8 @@ public sealed class BoosterAdButton : Behaviour
             .SetUpdate(true)
             .SetTarget(target);
     }
+
+    private static float Range(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);
 
     /// <summary>True while the wobble runs (from creation on).</summary>
     public bool IsWobbling => _wobble is { IsActive: true };

@@ -89,6 +89,7 @@ public sealed class SpinwheelButton : Behaviour
         if (!RotationEnabled) return;
         RotationEnabled = false;
         LastPower = GetPowerType();
+        Log.Info($"Spin wheel stopped at {WheelAngle.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)}°: {LastPower}");
         AdManager.ShowRV(RewardedAdType.SPINWHEEL, () => GMgr.Instance?.SpawnSpinwheelPower(LastPower, true));
     }
 
