@@ -44,6 +44,20 @@ public sealed class HealthBoosterTests : IDisposable
             Assert.Equal(Vector3.One, shown.Transform.LocalScale);
             Assert.True(shown.GetComponent<ButtonBaseEventTrigger>()!.ButtonEnabled);
         }
+        // The picture wobbles (a shake of up to 4° and a swell to 1.05) while the button itself stays put.
+        var picture = booster.animationObject!;
+        float widest = 0f, largest = 0f;
+        for (var t = 0f; t < 5f; t += 1f / 60f)
+        {
+            hud.Host.Step();
+            var z = picture.LocalEulerAngles.Z;
+            widest = MathF.Max(widest, MathF.Abs(z > 180f ? z - 360f : z));
+            largest = MathF.Max(largest, picture.LocalScale.X);
+            Assert.Equal(Vector3.One, booster.Transform.LocalScale);
+        }
+        Assert.InRange(widest, 3.5f, 4.01f);
+        Assert.InRange(largest, 1.04f, 1.0501f);
+
         hud.GMgr.CompleteLevel();
         Assert.False(booster.GameObject.ActiveSelf);
         Assert.False(wheel.GameObject.ActiveSelf);
