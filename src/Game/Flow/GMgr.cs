@@ -233,14 +233,27 @@ public sealed class GMgr : SceneSingleton<GMgr>
 
     private void OnEndLevel()
     {
-        if (Storage.ExtraHealthBoosterActive.Value)
-        {
-            Storage.ExtraHealthBoosterRemainingRounds.Increase(-1);
-            if (Storage.ExtraHealthBoosterRemainingRounds.Value == 0) Storage.ExtraHealthBoosterActive.Value = false;
-        }
+        if (Storage.ExtraHealthBoosterActive.Value) SpendBoosterRound();
         GameWiring.Port<ILevelScreens>().HideBattleHud();
         IsDuringFight = false;
         Storage.LevelAttempts.Increase(1);
+    }
+
+    /// <summary>
+    /// A level end spends one round of the extra-health booster; the last one switches it off. A stored
+    /// count that was already below one (a damaged save) ends the booster too, instead of never.
+    /// </summary>
+    private static void SpendBoosterRound()
+    {
+        var rounds = Storage.ExtraHealthBoosterRemainingRounds;
+        rounds.Increase(-1);
+        if (rounds.Value > 0) return;
+        if (rounds.Value < 0)
+        {
+            Log.Warning($"the extra-health booster had {(rounds.Value + 1).ToString(CultureInfo.InvariantCulture)} rounds stored, fewer than one; it ends now");
+            rounds.Value = 0;
+        }
+        Storage.ExtraHealthBoosterActive.Value = false;
     }
 
     /// <summary>Starts the next level (the same one after a loss); the reward screen calls it when it closes.</summary>

@@ -196,8 +196,12 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens, IBoosterHud
     {
         var gmgr = GMgr.Instance;
         if (gmgr is not null) gmgr.HpBoostAdWatchedThisRound = true;
+        // The rounds are stored before the switch: a game stopped between the two writes keeps the
+        // rounds paid for (asleep until the next purchase) rather than a booster with none. A count
+        // below zero (a damaged save) is taken as none left.
+        var rounds = Storage.ExtraHealthBoosterRemainingRounds;
+        rounds.Value = Math.Max(rounds.Value, 0) + HealthBoosterRounds;
         Storage.ExtraHealthBoosterActive.Value = true;
-        Storage.ExtraHealthBoosterRemainingRounds.Increase(HealthBoosterRounds);
         boosterButtonHealth?.GameObject.SetActive(false);
         gmgr?.ActivateBoosterHealth();
     }

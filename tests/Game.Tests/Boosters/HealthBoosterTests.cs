@@ -85,6 +85,24 @@ public sealed class HealthBoosterTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_round_count_below_one_counts_as_none_bought_and_ends_the_booster_at_the_next_level_end()
+    {
+        var hud = _hud = new HudScene(levelTotal: 5);
+        Storage.ExtraHealthBoosterRemainingRounds.Value = -2;
+        hud.StartBattle();
+        hud.RunFor(BoosterAdButton.BringInTime + 0.05f);
+        hud.Tap(hud.Ui.boosterButtonHealth!);
+        Assert.Equal(UIMgr.HealthBoosterRounds, Storage.ExtraHealthBoosterRemainingRounds.Value);
+        Assert.True(Storage.ExtraHealthBoosterActive.Value);
+
+        Storage.ExtraHealthBoosterRemainingRounds.Value = -4;
+        hud.GMgr.FailLevel();
+        Assert.False(Storage.ExtraHealthBoosterActive.Value);
+        Assert.Equal(0, Storage.ExtraHealthBoosterRemainingRounds.Value);
+        Assert.Contains(hud.Logged, line => line.Contains("extra-health booster had -4 rounds", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Bought_twice_in_a_level_the_booster_lasts_six_level_ends_one_less_at_each_and_off_at_zero_across_a_restart()
     {
         var game = _game = new GameHarness();
