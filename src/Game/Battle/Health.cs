@@ -31,6 +31,22 @@ public sealed class Health : Behaviour
         return CurrentHP;
     }
 
+    /// <summary>Gives back up to <paramref name="amount"/> hit points, never above <see cref="MaxHP"/>.</summary>
+    public void Heal(float amount)
+    {
+        CurrentHP = MathF.Min(MaxHP, CurrentHP + MathF.Max(amount, 0f));
+        RaiseChanged();
+    }
+
+    /// <summary>Raises the full life by <paramref name="share"/> of itself, and the hit points by as much.</summary>
+    public void Grow(float share)
+    {
+        var extra = MaxHP * MathF.Max(share, 0f);
+        MaxHP += extra;
+        CurrentHP += extra;
+        RaiseChanged();
+    }
+
     /// <summary>For callers that set the values themselves (the boss sizing).</summary>
     public void RaiseChanged() => HealthChanged?.Invoke();
 

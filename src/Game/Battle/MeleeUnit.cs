@@ -54,7 +54,7 @@ public sealed class MeleeUnit : Behaviour
 
     protected override void Update()
     {
-        if (GMgr.Instance is not { IsDuringFight: true } || _controller.IsDead || IsAttacking) return;
+        if (GMgr.Instance is not { IsDuringFight: true } || _controller.IsDead || _controller.IsFrozen || IsAttacking) return;
         if (_controller.Target is not { } target) return;
         var now = Time.TimeSinceStart;
         if (now < timer) return;
@@ -74,7 +74,8 @@ public sealed class MeleeUnit : Behaviour
     private void OnTargetChanged()
     {
         IsAttacking = false;
-        if (_controller.IsDead || _controller.Target is not { } target) return;
+        // A frozen unit keeps its new target and goes for it when it thaws.
+        if (_controller.IsDead || _controller.IsFrozen || _controller.Target is not { } target) return;
         if (Vector3.Distance(target.Transform.Position, Transform.Position) < AttackDistance)
         {
             StartAttacking();
@@ -86,7 +87,7 @@ public sealed class MeleeUnit : Behaviour
 
     protected override void OnTriggerEnter(Component other)
     {
-        if (_controller.IsDead || IsAttacking || GMgr.Instance is not { IsDuringFight: true }) return;
+        if (_controller.IsDead || _controller.IsFrozen || IsAttacking || GMgr.Instance is not { IsDuringFight: true }) return;
         var foe = other.GetComponentInParent<UnitController>();
         if (foe is null || foe.IsDead || foe.PlayerSide == _controller.PlayerSide) return;
         _controller.ChangeTarget(foe);

@@ -67,7 +67,7 @@ public sealed class RangedUnit : Behaviour
 
     protected override void Update()
     {
-        if (GMgr.Instance is not { IsDuringFight: true } || controller.IsDead) return;
+        if (GMgr.Instance is not { IsDuringFight: true } || controller.IsDead || controller.IsFrozen) return;
         if (controller.Target is not { } target) return;
         var now = Time.TimeSinceStart;
         if (now < timer) return;
@@ -83,12 +83,12 @@ public sealed class RangedUnit : Behaviour
 
     private void OnTargetChanged()
     {
-        if (!controller.IsDead && controller.Target is not null) StartAttacking();
+        if (!controller.IsDead && !controller.IsFrozen && controller.Target is not null) StartAttacking();
     }
 
     protected override void OnTriggerEnter(Component other)
     {
-        if (controller.IsDead || GMgr.Instance is not { IsDuringFight: true }) return;
+        if (controller.IsDead || controller.IsFrozen || GMgr.Instance is not { IsDuringFight: true }) return;
         var foe = other.GetComponentInParent<UnitController>();
         if (foe is null || foe.IsDead || foe.PlayerSide == controller.PlayerSide) return;
         controller.ChangeTarget(foe);

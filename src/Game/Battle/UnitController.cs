@@ -67,6 +67,9 @@ public sealed class UnitController : Behaviour
     public NavMeshAgent? Agent;
     public UnitController? Target;
     public bool IsDead;
+
+    /// <summary>Held still by the freeze power (<see cref="UnitFreeze"/>): no walking, turning, blows or shots.</summary>
+    public bool IsFrozen;
     public Color OriginalColor = Color.White;
     public Health Health = null!;
     private float _flashUntil = float.NegativeInfinity;
@@ -190,6 +193,7 @@ public sealed class UnitController : Behaviour
     private void OnBattleEnd(bool won)
     {
         if (IsDead) return;
+        if (IsFrozen) GetComponent<UnitFreeze>()?.Thaw();
         StopAgent();
         Animator?.CrossFade("Victory", 0.1f);
     }
@@ -203,7 +207,7 @@ public sealed class UnitController : Behaviour
             FlashOff();
         }
         if (_punchStart > float.NegativeInfinity) StepPunch(now);
-        if (Target is null) return;
+        if (Target is null || IsFrozen) return;
         var flat = Target.Transform.Position - Transform.Position;
         flat.Y = 0f;
         if (flat.LengthSquared() < 1e-12f) return;
@@ -222,6 +226,36 @@ public sealed class UnitController : Behaviour
         if (Health.CurrentHP <= 0f) Die();
         if (!PlayerSide) PayForBlow(dealer, damage, moneyMultiplier);
         GMgr.VibrateHitThrottle();
+    }
+
+    /// <summary>
+    /// The blast of a fire bomb: the same feedback and damage as a blow, counted in the level's damage
+    /// done when it strikes an enemy, but it pays no coins (coins are earned by the army's own blows).
+    /// </summary>
+    public void OnBlastHit(float damage)
+    {
+        if (IsDead) return;
+        PlayHitPS();
+        FlashAnimation();
+        PunchSize();
+        Health.CurrentHP -= damage;
+        Health.RaiseChanged();
+        if (!PlayerSide && GMgr.Instance is { } gmgr) gmgr.DamageDoneAtLevel += damage;
+        if (Health.CurrentHP <= 0f) Die();
+    }
+
+    /// <summary>Attacks play <paramref name="factor"/> times as fast as this unit's own attack speed (1: its own pace).</summary>
+    public void SpeedUpAttacks(float factor) => Animator?.SetFloat(AttackSpeedParameter, AttackSpeed * factor);
+
+    /// <summary>The attack speed the unit fights at now, its own times any speed-up.</summary>
+    public float CurrentAttackSpeed => Animator?.GetFloat(AttackSpeedParameter) ?? AttackSpeed;
+
+    /// <summary>Holds the unit still for <paramref name="seconds"/> game seconds, tinted (see <see cref="UnitFreeze"/>).</summary>
+    public void Freeze(float seconds, Color tint, float amount)
+    {
+        if (IsDead) return;
+        var freeze = GetComponent<UnitFreeze>() ?? GameObject.AddComponent<UnitFreeze>();
+        freeze.Freeze(seconds, tint, amount);
     }
 
     private void PayForBlow(UnitController dealer, float damage, float moneyMultiplier)
@@ -301,6 +335,9 @@ public sealed class UnitController : Behaviour
 
     /// <summary>True while a scale punch is playing.</summary>
     public bool IsPunching => _punchStart > float.NegativeInfinity;
+
+    /// <summary>True while a blow's white flash is on (it ends after <see cref="FlashDuration"/>).</summary>
+    public bool IsHitFlashShowing => _flashUntil > float.NegativeInfinity;
 
     /// <summary>Whether the hit flash is showing on the first renderer.</summary>
     public bool IsFlashing => Renderers.Count > 0 && Renderers[0].OverrideAmount > 0f;

@@ -1,6 +1,7 @@
 using Mergefall.Wiring;
 using Mergefall.Singletons;
 using Mergefall.Audio;
+using Mergefall.UI;
 using Mergefall.Units;
 using System.Collections;
 using System.Globalization;
@@ -233,14 +234,27 @@ public sealed class GMgr : SceneSingleton<GMgr>
 
     private void OnEndLevel()
     {
-        if (Storage.ExtraHealthBoosterActive.Value)
-        {
-            Storage.ExtraHealthBoosterRemainingRounds.Increase(-1);
-            if (Storage.ExtraHealthBoosterRemainingRounds.Value == 0) Storage.ExtraHealthBoosterActive.Value = false;
-        }
+        if (Storage.ExtraHealthBoosterActive.Value) SpendBoosterRound();
         GameWiring.Port<ILevelScreens>().HideBattleHud();
         IsDuringFight = false;
         Storage.LevelAttempts.Increase(1);
+    }
+
+    /// <summary>
+    /// A level end spends one round of the extra-health booster; the last one switches it off. A stored
+    /// count that was already below one (a damaged save) ends the booster too, instead of never.
+    /// </summary>
+    private static void SpendBoosterRound()
+    {
+        var rounds = Storage.ExtraHealthBoosterRemainingRounds;
+        rounds.Increase(-1);
+        if (rounds.Value > 0) return;
+        if (rounds.Value < 0)
+        {
+            Log.Warning($"the extra-health booster had {(rounds.Value + 1).ToString(CultureInfo.InvariantCulture)} rounds stored, fewer than one; it ends now");
+            rounds.Value = 0;
+        }
+        Storage.ExtraHealthBoosterActive.Value = false;
     }
 
     /// <summary>Starts the next level (the same one after a loss); the reward screen calls it when it closes.</summary>
@@ -300,6 +314,65 @@ public sealed class GMgr : SceneSingleton<GMgr>
         {
             GameWiring.Port<ICardDialogs>().ShowNewWeapon(UnitType.Ranged, unitTestIndex % 10);
             unitTestIndex++;
+        }
+    }
+
+    /// <summary>The extra-health booster is in force from now on: the player's fighting units get their extra life.</summary>
+    public void ActivateBoosterHealth()
+    {
+        BoosterHealthActive = true;
+        AudioManager.Instance?.Play(FxType.BOOSTER_HEALTH, FxPlayMode.FRAME, 1f, 1f);
+        GameWiring.Port<IBattlePowers>().BoostHealth();
+    }
+
+    /// <summary>Seconds between the drops of the fire power's five bombs.</summary>
+    public const float FireBombInterval = 0.6f;
+    public const int FireBombCount = 5;
+
+    /// <summary>
+    /// A power of the spin wheel, with its sound; the gladiator is the four others at once (without
+    /// their icons). With <paramref name="animateIcon"/> the HUD then shows the power's icon.
+    /// </summary>
+    public void SpawnSpinwheelPower(SpinwheelButton.SpinwheelPowerType type, bool animateIcon)
+    {
+        var powers = GameWiring.Port<IBattlePowers>();
+        switch (type)
+        {
+            case SpinwheelButton.SpinwheelPowerType.HEALTH:
+                AudioManager.Instance?.Play(FxType.BOOSTER_HEALTH, FxPlayMode.FRAME, 1f, 1f);
+                powers.Heal();
+                break;
+            case SpinwheelButton.SpinwheelPowerType.ATTACK_SPEED:
+                AudioManager.Instance?.Play(FxType.BOOSTER_ATTACK, FxPlayMode.FRAME, 1f, 1f);
+                powers.SpeedUpAttacks();
+                break;
+            case SpinwheelButton.SpinwheelPowerType.FREEZE:
+                AudioManager.Instance?.Play(FxType.FREEZE, FxPlayMode.FRAME, 1f, 1f);
+                powers.Freeze();
+                break;
+            case SpinwheelButton.SpinwheelPowerType.FIRE:
+                StartCoroutine(DropFireBombs());
+                break;
+            case SpinwheelButton.SpinwheelPowerType.GLADIATOR:
+                SpawnSpinwheelPower(SpinwheelButton.SpinwheelPowerType.HEALTH, false);
+                SpawnSpinwheelPower(SpinwheelButton.SpinwheelPowerType.ATTACK_SPEED, false);
+                SpawnSpinwheelPower(SpinwheelButton.SpinwheelPowerType.FREEZE, false);
+                SpawnSpinwheelPower(SpinwheelButton.SpinwheelPowerType.FIRE, false);
+                break;
+            default:
+                Log.Error($"there is no spin-wheel power {(int)type}; nothing was spawned");
+                return;
+        }
+        if (animateIcon) GameWiring.Port<IBoosterHud>().AnimateBoosterIcon();
+    }
+
+    /// <summary>Five bombs, one at once and one every <see cref="FireBombInterval"/> game seconds (the last at 2.4 s).</summary>
+    private static IEnumerator DropFireBombs()
+    {
+        for (var i = 0; i < FireBombCount; i++)
+        {
+            if (i > 0) yield return new WaitForSeconds(FireBombInterval);
+            GameWiring.Port<IBattlePowers>().DropFireBomb();
         }
     }
 

@@ -24,7 +24,7 @@ namespace Mergefall.UI;
 /// <see cref="AddUpgradeButton"/> (index 0 the melee button, 1 the ranged one).
 /// </para>
 /// </summary>
-public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens
+public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens, IBoosterHud
 {
     public const string LevelTitleFormat = "Level {0}";
 
@@ -36,7 +36,19 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens
     public Text? levelText;
 
     /// <summary>The booster offer buttons, shown during a battle.</summary>
-    public List<GameObject> boosterAdButtons = new();
+    public List<BoosterAdButton> boosterAdButtons = new();
+
+    /// <summary>The extra-health booster's button among <see cref="boosterAdButtons"/>.</summary>
+    public BoosterAdButton? boosterButtonHealth;
+
+    /// <summary>The wheel of powers, shown during a battle beside the booster buttons.</summary>
+    public SpinwheelButton? spinwheelButton;
+
+    /// <summary>The icon that pops up over the fight when the wheel gives a power; hidden otherwise.</summary>
+    public BoosterIconAnimation? boosterIcon;
+
+    /// <summary>The power icons by power type (health, attack speed, fire, freeze, gladiator).</summary>
+    public List<Sprite> powerIcons = new();
 
     public CanvasGroup? coinsPanel;
 
@@ -149,10 +161,11 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens
         foreach (var booster in boosterAdButtons)
         {
             Tweens.Kill(booster.Transform);
-            booster.SetActive(true);
+            booster.GameObject.SetActive(true);
             if (booster.GetComponent<ButtonBase>() is { } button) button.ButtonEnabled = false;
             booster.Transform.LocalScale = Vector3.Zero;
         }
+        BringInBoosters();
         keyBubbleTutorialHand?.GameObject.SetActive(false);
         if (ShowBubbleOnThisLevel) keyBubble?.StartFlight();
     }
@@ -177,10 +190,63 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens
         HideBoosters();
     }
 
+    /// <summary>Hides every battle offer: the booster buttons and the wheel.</summary>
     public void HideBoosters()
     {
-        foreach (var booster in boosterAdButtons) booster.SetActive(false);
+        foreach (var booster in boosterAdButtons) booster.GameObject.SetActive(false);
+        spinwheelButton?.GameObject.SetActive(false);
+        HideBoosterIcon();
     }
+
+    /// <summary>The battle offers grow in after the battle start showed them shrunk: the boosters, then the wheel.</summary>
+    private void BringInBoosters()
+    {
+        foreach (var booster in boosterAdButtons) booster.BringIn();
+        if (spinwheelButton is null) return;
+        Tweens.Kill(spinwheelButton.Transform);
+        spinwheelButton.GameObject.SetActive(true);
+        spinwheelButton.Transform.LocalScale = Vector3.Zero;
+        spinwheelButton.BringIn();
+    }
+
+    /// <summary>
+    /// A booster button was pressed: its offer is taken (the attack booster's offer for an extra-attack
+    /// button, the health booster's otherwise) and granted the same way for both: the extra-health booster
+    /// is bought for three more level ends, its button goes, and the booster takes effect at once.
+    /// </summary>
+    public void OnBoosterClicked(BoosterAdButton button)
+    {
+        var offer = button.type == BoosterAdButtonType.EXTRA_ATTACK ? RewardedAdType.BOOSTER_ATTACK : RewardedAdType.BOOSTER_HEALTH;
+        AdManager.ShowRV(offer, GrantHealthBooster);
+    }
+
+    /// <summary>Level ends one purchase of the extra-health booster lasts.</summary>
+    public const int HealthBoosterRounds = 3;
+
+    private void GrantHealthBooster()
+    {
+        var gmgr = GMgr.Instance;
+        if (gmgr is not null) gmgr.HpBoostAdWatchedThisRound = true;
+        // The rounds are stored before the switch: a game stopped between the two writes keeps the
+        // rounds paid for (asleep until the next purchase) rather than a booster with none. A count
+        // below zero (a damaged save) is taken as none left.
+        var rounds = Storage.ExtraHealthBoosterRemainingRounds;
+        rounds.Value = Math.Max(rounds.Value, 0) + HealthBoosterRounds;
+        Storage.ExtraHealthBoosterActive.Value = true;
+        boosterButtonHealth?.GameObject.SetActive(false);
+        gmgr?.ActivateBoosterHealth();
+    }
+
+    /// <summary>The icon of the power the wheel just gave pops up over the fight.</summary>
+    public void AnimateBoosterIcon()
+    {
+        if (boosterIcon is null || spinwheelButton is null) return;
+        var index = (int)spinwheelButton.LastPower;
+        if ((uint)index >= (uint)powerIcons.Count) return;
+        boosterIcon.Play(powerIcons[index], spinwheelButton.Transform);
+    }
+
+    private void HideBoosterIcon() => boosterIcon?.Stop();
 
     /// <summary>The battle label swells and shrinks without end, inviting a press.</summary>
     public void StartBattleLabelPulse()

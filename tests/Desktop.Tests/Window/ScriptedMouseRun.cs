@@ -96,6 +96,11 @@ public static class ScriptedMouseRun
         IReadOnlyList<(float WaitSeconds, Vector2 At)> clicks) =>
         RunClicks(dataDir, screenshot, log, frames, clicks.Select(c => ((string?)null, c.WaitSeconds, c.At)).ToList());
 
+    /// <summary>Clicks given as (point, seconds to wait before it).</summary>
+    public static (int ExitCode, string Output) RunClicks(string dataDir, string screenshot, string log, int frames,
+        IReadOnlyList<(Vector2 At, float WaitBefore)> clicks) =>
+        RunClicks(dataDir, screenshot, log, frames, clicks.Select(c => (c.WaitBefore, c.At)).ToList());
+
     /// <summary>
     /// Clicks as above, each first waiting (up to a minute) until the game's log holds its line, when
     /// it names one, and then its seconds.

@@ -38,11 +38,19 @@ internal sealed class BattleField : IDisposable
         _sink = Log.Add;
         Runtime.Log.AddSink(_sink);
         UnitContent.Register();
-        Ports = RecordingPorts.Install();
-        var managers = new GameObject("Managers");
-        Game = managers.AddComponent<GMgr>();
-        if (audio) Audio = AddAudio(managers);
-        UnitContent.AddBattleSystems(mainCamera: null);
+        // Built as one scene: the parts wake together once their ports are in place. The battle
+        // extras are the real ones, so the powers act on the fight.
+        Engine.BeginBuild();
+        try
+        {
+            var managers = new GameObject("Managers");
+            Game = managers.AddComponent<GMgr>();
+            if (audio) Audio = AddAudio(managers);
+            Powers = UnitContent.AddBattleSystems(mainCamera: null).GetComponent<BattlePowers>()!;
+            var powers = Powers;
+            Ports = RecordingPorts.Install(real => real.Bind<IBattlePowers>(powers));
+        }
+        finally { Engine.EndBuild(); }
         Battle = BattleMgr.Instance!;
         Pool = GamePool.Instance!;
         Host.Step();
@@ -50,27 +58,29 @@ internal sealed class BattleField : IDisposable
 
     public GMgr Game { get; }
 
+    public BattlePowers Powers { get; }
+
     public BattleMgr Battle { get; }
 
     public GamePool Pool { get; }
 
     public AudioManager? Audio { get; }
 
+    /// <summary>The sounds the fight and its extras play, as short silent clips (inside the field's build scope, so they are mapped when the manager wakes).</summary>
+    public static readonly FxType[] Sounds =
+    [
+        FxType.DRAGONATTACK0, FxType.DRAGONATTACK1, FxType.RANGEDATTACK0, FxType.RANGEDATTACK1,
+        FxType.BOOSTER_HEALTH, FxType.BOOSTER_ATTACK, FxType.FREEZE, FxType.BOMB_EXPLOSION,
+    ];
+
     private static AudioManager AddAudio(GameObject parent)
     {
-        // Clips are mapped when the manager wakes, so they go in inside one build scope.
-        Engine.BeginBuild();
-        try
-        {
-            var go = new GameObject("Audio");
-            go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-            var manager = go.AddComponent<AudioManager>();
-            manager.fxAudioSource = go.AddComponent<AudioSource>();
-            foreach (var type in new[] { FxType.DRAGONATTACK0, FxType.DRAGONATTACK1, FxType.RANGEDATTACK0, FxType.RANGEDATTACK1 })
-                manager.clips.Add(new AudioClip(type.ToString(), 8000, new short[400]));
-            return manager;
-        }
-        finally { Engine.EndBuild(); }
+        var go = new GameObject("Audio");
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        var manager = go.AddComponent<AudioManager>();
+        manager.fxAudioSource = go.AddComponent<AudioSource>();
+        foreach (var type in Sounds) manager.clips.Add(new AudioClip(type.ToString(), 8000, new short[400]));
+        return manager;
     }
 
     public UnitController Spawn(UnitType type, int level, bool playerSide, Vector3 position)

@@ -13,7 +13,7 @@ namespace Mergefall.Tests.Harness;
 /// </summary>
 internal sealed class RecordingPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, ICardDialogs, ICardLevels, IRateUsDialog,
     ILoadingCanvas, IFloatingText, IProgressionReport, IBattleIncome, ITutorialSteps, IBackpackButton, IChestRoom, IAnalyticsTools,
-    ILevelChest, ISettingsDialog
+    ILevelChest, ISettingsDialog, IBattlePowers, IBoosterHud
 {
     public readonly List<string> Calls = new();
     public readonly List<long> Coins = new();
@@ -43,6 +43,7 @@ internal sealed class RecordingPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, 
         Bind<ITutorialSteps>(); Bind<IBackpackButton>(); Bind<IChestRoom>(); Bind<IAnalyticsTools>();
         Bind<ILevelChest>();
         Bind<ISettingsDialog>();
+        Bind<IBattlePowers>(); Bind<IBoosterHud>();
         recorder.Ports = ports.Seal();
         recorder.Wiring = new GameObject("GameWiring").AddComponent<GameWiring>();
         recorder.Wiring.Use(recorder.Ports);
@@ -78,6 +79,12 @@ internal sealed class RecordingPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, 
     public void HideChest() => Calls.Add(nameof(HideChest));
     public bool Initialized { get; set; }
     public IReadOnlyList<string> ABTests { get; set; } = [];
+    public void BoostHealth() => Calls.Add(nameof(BoostHealth));
+    public void Heal() => Calls.Add(nameof(Heal));
+    public void SpeedUpAttacks() => Calls.Add(nameof(SpeedUpAttacks));
+    public void Freeze() => Calls.Add(nameof(Freeze));
+    public void DropFireBomb() => Calls.Add(nameof(DropFireBomb));
+    public void AnimateBoosterIcon() => Calls.Add(nameof(AnimateBoosterIcon));
     public void OverrideAB(string testName)
     {
         Calls.Add($"OverrideAB({testName})");

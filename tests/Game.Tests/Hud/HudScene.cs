@@ -54,7 +54,8 @@ internal sealed class HudScene : IDisposable
             var screen = Screen;
             Ports = RecordingPorts.Install(ports => ports
                 .Bind<ILevelScreens>(hud.Ui).Bind<IBattleIncome>(hud.Money).Bind<IFloatingText>(screen.FloatingText)
-                .Bind<IChestRoom>(new ChestRoom()));
+                .Bind<IChestRoom>(new ChestRoom())
+                .Bind<IBoosterHud>(hud.Ui));
         }
         finally { Engine.EndBuild(); }
         Host.Step();

@@ -12,7 +12,7 @@ namespace Mergefall.Content.BattleDemo;
 /// </summary>
 public sealed class BattleDemoPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, ICardDialogs, ICardLevels, IRateUsDialog,
     ILoadingCanvas, IFloatingText, IProgressionReport, IBattleIncome, ITutorialSteps, IBackpackButton, IChestRoom, IAnalyticsTools,
-    ILevelChest, ISettingsDialog
+    ILevelChest, ISettingsDialog, IBattlePowers, IBoosterHud
 {
     private readonly int _unitsPerSide;
     private readonly int _maxLevel;
@@ -37,6 +37,7 @@ public sealed class BattleDemoPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, I
             .Bind<IBackpackButton>(demo).Bind<IChestRoom>(demo).Bind<IAnalyticsTools>(demo)
             .Bind<ILevelChest>(demo)
             .Bind<ISettingsDialog>(demo)
+            .Bind<IBattlePowers>(demo).Bind<IBoosterHud>(demo)
             .Seal();
     }
 
@@ -108,4 +109,19 @@ public sealed class BattleDemoPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, I
     public IReadOnlyList<string> ABTests => [];
 
     public void OverrideAB(string testName) { }
+
+    // The demo has no battle HUD, so no booster is bought and no wheel is spun; a call says so.
+    public void BoostHealth() => NoExtras(nameof(BoostHealth));
+
+    public void Heal() => NoExtras(nameof(Heal));
+
+    public void SpeedUpAttacks() => NoExtras(nameof(SpeedUpAttacks));
+
+    public void Freeze() => NoExtras(nameof(Freeze));
+
+    public void DropFireBomb() => NoExtras(nameof(DropFireBomb));
+
+    public void AnimateBoosterIcon() => NoExtras(nameof(AnimateBoosterIcon));
+
+    private static void NoExtras(string call) => Log.Info($"battle demo: {call}: the demo has no boosters or wheel");
 }

@@ -95,7 +95,8 @@ public static class GameScene
         var themes = ThemeChanger.AddTo(null);
         themes.Battlefield = board.Root;
         var levelChest = LevelChest.Build(board.Root);
-        var ports = Bind(units, enemies, ui.Ui, cards, screen.FloatingText, analytics, ui.Money, hud.Hud, levelChest);
+        var ports = Bind(units, enemies, ui.Ui, cards, screen.FloatingText, analytics, ui.Money, hud.Hud, levelChest,
+            battleSystems.GetComponent<Mergefall.Battle.BattlePowers>()!);
         wiring.Use(ports);
         return new Built(ports, gmgr, units, dragDrop, purchase, cards, backpack, hud, ui, screen, enemies, themes);
     }
@@ -106,7 +107,7 @@ public static class GameScene
     /// yet to their placeholders. This is the one place where the parts of the game meet.
     /// </summary>
     public static GamePorts Bind(UnitMgr board, EnemyMgr enemies, UIMgr screens, UpgradeMgr cards, FloatingTextAnimation floatingText,
-        VeskarGA analytics, MoneyMgr wallet, BoardHud boardHud, ChestShower levelChest)
+        VeskarGA analytics, MoneyMgr wallet, BoardHud boardHud, ChestShower levelChest, Mergefall.Battle.BattlePowers battlePowers)
     {
         var ports = new GamePorts()
             .Bind<IPlayerArmy>(board)
@@ -119,7 +120,9 @@ public static class GameScene
             .Bind<IBattleIncome>(wallet)
             .Bind<IBackpackButton>(boardHud)
             .Bind<IChestRoom>(new ChestRoom())
-            .Bind<ILevelChest>(levelChest);
+            .Bind<ILevelChest>(levelChest)
+            .Bind<IBattlePowers>(battlePowers)
+            .Bind<IBoosterHud>(screens);
         var smallDialogs = new RateUsAndSettings();
         ports.Bind<IRateUsDialog>(smallDialogs).Bind<ISettingsDialog>(smallDialogs);
         Placeholders.BindAll(ports);

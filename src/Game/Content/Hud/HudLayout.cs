@@ -25,6 +25,7 @@ public static class HudLayout
     public static readonly Vector2 CoinPanelSize = new(300f, 100f);
     public static readonly Vector2 LevelTitlePosition = new(0f, 878f);
     public static readonly Vector2 ProgressionPosition = new(0f, 776f);
+    public static readonly Vector2 BoosterRowPosition = new(0f, -620f);
 
     public static readonly Color BattleOrange = Color.FromHex("#FF8A1F");
     public static readonly Color CoinPanelColor = Color.FromHex("#3B2A1A").WithAlpha(0.6f);
@@ -74,6 +75,7 @@ public static class HudLayout
             BattleStartFlash.Build(root);
 
             Chests.KeysHudLayout.Build(ui, preparation, battlePanel);
+            Boosters.BoosterHudLayout.Build(ui, battlePanel.Find("Boosters")!, root);
 
             var transition = ScreenLoadTransitionLayout.Build();
             return new Built(ui, money, counter, progression, transition, preparation, battlePanel);
@@ -127,7 +129,7 @@ public static class HudLayout
         var label = UiWidgets.Label(banner.Transform, "Label", "FIGHT!", UiWidgets.Style(c => c.Fonts.button), new Vector2(300f, 110f), new Vector2(0f, 4f));
         label.OutlineColor = UiWidgets.InkBrown;
         var boosters = UiObject.Create("Boosters", panel);
-        boosters.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -620f), new Vector2(1000f, 200f));
+        boosters.Place(new Vector2(0.5f, 0.5f), BoosterRowPosition, new Vector2(1000f, 200f));
         panel.GameObject.SetActive(false);
         return panel;
     }

@@ -6,7 +6,7 @@ namespace Mergefall.Content.Sprites;
 
 /// <summary>
 /// Icons for controls: tutorial hand, check, close, arrow, settings gear, sound and vibration
-/// switches, the offer (ad) mark and the spin wheel. The switch icons are white so that the settings
+/// switches and the offer (ad) mark. The switch icons are white so that the settings
 /// dialog can tint them by state.
 /// </summary>
 internal static class ControlArt
@@ -120,38 +120,6 @@ internal static class ControlArt
         var play = Path2D.Polygon(52, 44, 84, 63, 52, 82);
         Part(c, play, Palette.White, lip: 3, gloss: 0, line: false);
         c.Stroke(play, 3, Palette.Ink);
-        Finish(c);
-        return c;
-    }
-
-    /// <summary>
-    /// The power wheel: five slices in the power colours, laid out as the wheel's angle is read
-    /// (health from -35° to 35° under the pointer at the top, then fire, gladiator, attack speed, freeze).
-    /// </summary>
-    public static Canvas2D Spin()
-    {
-        var c = NewIcon(0.9f);
-        const float cx = 64, cy = 68, r = 52;
-        Part(c, Path2D.Circle(cx, cy, r), Palette.Gold, lip: 5, gloss: 0);
-        var slices = new (float From, float To, Color Colour)[]
-        {
-            (-35, 35, Palette.Red), (35, 108, Palette.Orange), (108, 180, Palette.Purple),
-            (180, 252, Palette.Yellow), (252, 325, Palette.Cyan),
-        };
-        foreach (var (from, to, colour) in slices)
-        {
-            // Wheel angles run anticlockwise from the top; the screen's run clockwise from the right.
-            var slice = Path2D.Sector(cx, cy - 2, 0, r - 9, -90 - to, -90 - from);
-            c.Fill(slice, Paint.Radial(V(cx, cy - 2), r - 9, Light(colour, 0.35f), colour));
-            c.Stroke(slice, 2.5f, Palette.Ink);
-        }
-        for (int i = 0; i < 10; i++)
-        {
-            float a = (i * 36 - 90) * MathF.PI / 180;
-            c.Fill(Path2D.Circle(cx + MathF.Cos(a) * (r - 4.5f), cy - 2 + MathF.Sin(a) * (r - 4.5f), 3), Palette.GoldPale);
-        }
-        Part(c, Path2D.Circle(cx, cy - 2, 11), Palette.Gold, lip: 2, gloss: 0.4f);
-        Part(c, Path2D.Polygon(52, 4, 76, 4, 64, 26), Palette.Red, lip: 3, gloss: 0);
         Finish(c);
         return c;
     }

@@ -46,6 +46,8 @@ public sealed class SpriteLibrary
     public const string Vibration = "vibration";
     public const string Ad = "ad";
     public const string Spin = "spin";
+    public const string SpinWheel = "spin_wheel";
+    public const string SpinFrame = "spin_frame";
 
     public const string Panel = "panel";
     public const string PanelOutline = "panel_outline";

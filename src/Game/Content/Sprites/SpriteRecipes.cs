@@ -42,7 +42,9 @@ internal static class SpriteRecipes
         Icon(SpriteLibrary.SoundOff, ControlArt.SoundOff);
         Icon(SpriteLibrary.Vibration, ControlArt.Vibration);
         Icon(SpriteLibrary.Ad, ControlArt.Ad);
-        Icon(SpriteLibrary.Spin, ControlArt.Spin);
+        Icon(SpriteLibrary.Spin, SpinwheelArt.Composite);
+        Icon(SpriteLibrary.SpinWheel, SpinwheelArt.Wheel);
+        Icon(SpriteLibrary.SpinFrame, SpinwheelArt.Frame);
 
         recipes.Add(SpriteLibrary.Panel, Sliced(SpriteLibrary.Panel, UiShapes.Panel, UiShapes.PanelBorders));
         recipes.Add(SpriteLibrary.PanelOutline, Sliced(SpriteLibrary.PanelOutline, UiShapes.PanelOutline, UiShapes.PanelBorders));

@@ -18,11 +18,12 @@ public static class UnitContent
         for (var i = 0; i < UnitTemplates.BossCount; i++) Resources.Register(UnitTemplates.Boss(i));
         Resources.Register(UnitTemplates.Projectile);
         foreach (var template in HitEffectTemplates.All()) Resources.Register(template);
+        foreach (var template in Boosters.BoosterTemplates.All()) Resources.Register(template);
     }
 
     /// <summary>
-    /// "BattleSystems" with <see cref="BattleMgr"/>, the <see cref="GamePool"/> and a
-    /// <see cref="CameraSwitcher"/>; when a main camera is given it gets a camera rig with a board view
+    /// "BattleSystems" with <see cref="BattleMgr"/>, the <see cref="GamePool"/>, the
+    /// <see cref="BattlePowers"/> of the battle extras and a <see cref="CameraSwitcher"/>; when a main camera is given it gets a camera rig with a board view
     /// (its current framing) and the battle view.
     /// </summary>
     public static GameObject AddBattleSystems(Camera? mainCamera, BattleView? battleView = null)
@@ -30,6 +31,7 @@ public static class UnitContent
         var go = new GameObject("BattleSystems");
         go.AddComponent<BattleMgr>();
         go.AddComponent<GamePool>();
+        go.AddComponent<BattlePowers>().Balance = Boosters.BoosterBalanceData.Balance;
         var switcher = go.AddComponent<CameraSwitcher>();
         if (mainCamera is null) return go;
 
