@@ -205,8 +205,8 @@ public sealed class GMgr : SceneSingleton<GMgr>
             yield break;
         }
         var upgraded = ports.Get<ICardLevels>().UpgradeLowest();
-        // The card screen hands over to the reward screen when it closes; until it exists, go there directly.
-        if (upgraded is not null && !ports.IsPlaceholder<ICardDialogs>()) ports.Get<ICardDialogs>().ShowCardUpgrade(upgraded);
+        // The card screen hands over to the reward screen when it closes.
+        if (upgraded is not null) ports.Get<ICardDialogs>().ShowCardUpgrade(upgraded);
         else ports.Get<ILevelScreens>().ShowLevelCompleted(true);
     }
 

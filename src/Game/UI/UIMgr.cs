@@ -52,6 +52,9 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens
     public SpawnPawn? spawnPawnRanged;
     public GameObject? backpackButton;
 
+    /// <summary>The card button: opens the card list; new cards fly into it.</summary>
+    public ButtonBaseEventTrigger? myCardsButton;
+
     /// <summary>Where <see cref="AddUpgradeButton"/> puts the buy buttons; the preparation panel when unset.</summary>
     public Transform? upgradeButtonsParent;
 
@@ -63,6 +66,7 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens
         GMgr.OnLevelLoaded += OnLevelLoaded;
         GMgr.OnBattleStart += OnBattleStart;
         battleButton?.AddClick(OnBattleButtonClicked);
+        myCardsButton?.AddClick(MyCardsButtonClicked);
     }
 
     protected override void OnDestroy()
@@ -72,6 +76,7 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens
         GMgr.OnLevelLoaded -= OnLevelLoaded;
         GMgr.OnBattleStart -= OnBattleStart;
         battleButton?.onPointerUp.Remove(OnBattleButtonClicked);
+        myCardsButton?.onPointerUp.Remove(MyCardsButtonClicked);
     }
 
     /// <summary>
@@ -132,6 +137,9 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens
             booster.Transform.LocalScale = Vector3.Zero;
         }
     }
+
+    /// <summary>The card button: the card list, opened on the dragons.</summary>
+    public void MyCardsButtonClicked() => MyCardsDialog.Open();
 
     /// <summary>The level is decided: the coin panel fades away with the booster buttons.</summary>
     public void ShowLevelCompleted(bool won) => LevelCompletedDialog.Open(won);

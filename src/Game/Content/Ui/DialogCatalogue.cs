@@ -11,5 +11,8 @@ public static class DialogCatalogue
     public static IEnumerable<DialogTemplate> All()
     {
         yield return DemoDialogLayout.Template;
+        yield return Cards.NewWeaponDialogLayout.Template;
+        yield return Cards.CardUpgradedDialogLayout.Template;
+        yield return Cards.MyCardsDialogLayout.Template;
     }
 }
