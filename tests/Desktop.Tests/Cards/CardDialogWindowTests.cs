@@ -30,7 +30,7 @@ public sealed class CardDialogWindowTests : IDisposable
         catch (IOException) { }
     }
 
-    private ScreenshotImage Shoot(string name, Func<IEnumerator> script, int frames = 180)
+    private ScreenshotImage Shoot(string name, Func<IEnumerator> script, int frames = 300)
     {
         var path = Path.Combine(_folder, name + ".png");
         Assert.Equal(0, CardWindowRun.Run(path, script, frames));
@@ -74,7 +74,7 @@ public sealed class CardDialogWindowTests : IDisposable
     [Fact]
     public void The_card_upgraded_dialog_shows_the_unit_and_the_bars_it_filled()
     {
-        var image = Shoot("card-upgraded", CardUpgraded, frames: 240);
+        var image = Shoot("card-upgraded", CardUpgraded, frames: 360);
         var share = CardWindowRun.UnitShare(image, Window(CardUpgradedDialogLayout.CardPosition), CardLayoutKit.WindowSize.X);
         Assert.InRange(share, 0.08f, 0.8f);
         // Upgrade level 1 fills the power bar to 0.1 + 0.15 of its length: its first tenth is orange (below the shine).

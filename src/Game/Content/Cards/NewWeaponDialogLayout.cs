@@ -49,11 +49,13 @@ public static class NewWeaponDialogLayout
         dialog.PowerSlider = power;
         dialog.EarningsSlider = life;
 
-        var wrapper = UiWidgets.Box(finish, "ButtonScaleWrapper", ContinueSize, ContinuePosition);
+        // The button pops in with the rest (its box) and then pulses (the wrapper inside it).
+        var box = UiWidgets.Box(finish, "Continue", ContinueSize, ContinuePosition);
+        var wrapper = UiWidgets.Box(box, "ButtonScaleWrapper", ContinueSize, Vector2.Zero);
         dialog.buttonScaleWrapper = wrapper;
         dialog.continueButton = UiWidgets.Button(wrapper, "ContinueButton", ContinueLabel, UiWidgets.ButtonGreen, ContinueSize, Vector2.Zero);
 
-        dialog.animatedElements1.AddRange([title.Transform, info, wrapper]);
+        dialog.animatedElements1.AddRange([title.Transform, info, box]);
         CardLayoutKit.Card(root, dialog, CardPosition);
         return root.GameObject;
     }
