@@ -12,8 +12,9 @@ namespace Mergefall.Rewards;
 /// <summary>
 /// Announces a unit level reached for the first time by a merge: "New Dragon" or "New Archer", the
 /// unit turning in its card picture with its name and title, its power and life bars, and a pulsing
-/// continue button. Continuing sends the card flying into the HUD's card button (except right after
-/// the very first purchase of the game, when there is no card list to speak of yet) and closes.
+/// continue button. Continuing sends the card flying into the HUD's card button (unless exactly one unit
+/// was ever bought: right after the first purchase of the game there is no card list to speak of yet)
+/// and closes.
 /// </summary>
 public sealed class NewWeaponDialog : UnitCardDialog
 {
@@ -78,7 +79,11 @@ public sealed class NewWeaponDialog : UnitCardDialog
         Hide(false);
     }
 
-    /// <summary>The picture leaves the dialog for the HUD's card button, shrinking on the way, and is gone when it arrives.</summary>
+    /// <summary>
+    /// The picture leaves the dialog for the HUD's card button, shrinking on the way, and is gone when it
+    /// arrives. It flies on the dialog canvas, over the HUD and its buttons, so that it outlives the
+    /// dialog and stays in sight until it reaches the button.
+    /// </summary>
     private void FlyToCardButton()
     {
         if (image is null || UIMgr.Instance?.myCardsButton is not { } button) return;
@@ -87,7 +92,7 @@ public sealed class NewWeaponDialog : UnitCardDialog
         var card = image;
         Tweens.Kill(card);
         card.LocalScale = Vector3.One;
-        card.SetParent(button.Transform, worldPositionStays: true);
+        card.SetParent(DialogMgr.Instance?.currentCanvas?.Transform ?? button.Transform, worldPositionStays: true);
         card.MoveTo(button.Transform.Position, FlightTime);
         var flight = Tweens.Sequence().SetTarget(card);
         flight.InsertCallback(0.3f, () => card.ScaleTo(0f, 0.7f));

@@ -122,7 +122,7 @@ public sealed class CardDialogTests : IDisposable
         _game.Scene.Purchase.MeleeBought.Value = dragons;
         _game.Scene.Purchase.RangedBought.Value = archers;
         GameWiring.Port<ICardDialogs>().ShowNewWeapon(UnitType.Ranged, 2);
-        _game.Host.RunFor(0.5f);
+        _game.Host.RunFor(1f); // the continue button pops in last
         var dialog = Shown<NewWeaponDialog>();
         var card = dialog.image!;
         var button = _game.Scene.Ui.Ui.myCardsButton!;
@@ -137,9 +137,9 @@ public sealed class CardDialogTests : IDisposable
             Assert.True(card.IsDestroyed);
             return;
         }
-        // The dimming goes at once; the card, now the card button's, shrinks on its way to the button's centre.
+        // The dimming goes at once; the card, left on the dialog canvas over the HUD, shrinks on its way to the button's centre.
         Assert.Equal(0f, DialogMgr.Instance!.dialogBackground!.background!.Color.A);
-        Assert.Same(button.Transform, card.Parent);
+        Assert.Same(DialogMgr.Instance.currentCanvas!.Transform, card.Parent);
         _game.Host.RunFor(0.5f);
         Assert.InRange(card.LocalScale.X, 0.05f, 0.95f);
         Assert.True(Vector3.Distance(card.Position, button.Transform.Position) < start * 0.6f, "the card should be well on its way to the button");
