@@ -26,7 +26,7 @@ public sealed class CardDialogWindowTests : IDisposable
 
     public void Dispose()
     {
-        try { if (Environment.GetEnvironmentVariable("KEEPSHOTS") is null) Directory.Delete(_folder, recursive: true); else Console.Error.WriteLine(_folder); }
+        try { Directory.Delete(_folder, recursive: true); }
         catch (IOException) { }
     }
 
