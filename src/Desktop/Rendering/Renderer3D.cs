@@ -14,7 +14,12 @@ namespace Mergefall.Desktop.Rendering;
 /// from an off-screen picture that is redrawn only when they, the camera or the light change; the blob
 /// shadows on top of them; every other opaque renderer; outlines; then see-through renderers (tint
 /// alpha below 1), far to near. One draw call per renderer (two with an outline), one for all shadows,
-/// one for the copy.
+/// one for the copy. Each camera draws only the renderers on the layers of its culling mask.
+/// <para>
+/// Before that, every enabled camera with a target texture draws into its picture (<see cref="RenderTargets"/>),
+/// cleared to transparent (or to its solid colour) and lit like the world, without blob shadows or
+/// particles, so that the UI drawn after the world can show it. With no such camera this costs nothing.
+/// </para>
 /// </summary>
 public sealed unsafe class Renderer3D : IDisposable
 {
@@ -30,6 +35,7 @@ public sealed unsafe class Renderer3D : IDisposable
     private readonly List<MeshRenderer> _outlined = new();
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<MeshRenderer> _receivers = new();
+    private readonly List<MeshRenderer> _visible = new();
     private readonly SceneryLayerCache _scenery = new();
     private readonly Comparison<MeshRenderer> _farToNear;
     private Material _lit;
@@ -74,10 +80,76 @@ public sealed unsafe class Renderer3D : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         DrawCalls = 0;
+        foreach (var textureCamera in Camera.AllEnabled)
+            if (textureCamera.TargetTexture is { } texture) DrawIntoTexture(textureCamera, texture, area);
         var camera = Camera.Main;
         if (camera is null) DrawEmptyBackground(area);
         else DrawWorld(area, camera);
+        RenderTargets.EndFrame();
         if (++_frames % 300 == 0) _meshes.Sweep();
+    }
+
+    /// <summary>
+    /// What a camera with a target texture sees, into that texture's picture: the same passes as the
+    /// world without the cached scenery, the blob shadows and the particles.
+    /// </summary>
+    private void DrawIntoTexture(Camera camera, Mergefall.Runtime.Rendering.RenderTexture texture, GameArea area)
+    {
+        var target = RenderTargets.ForDrawing(texture);
+        _view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix * GlDepthRange;
+        var solid = camera.ClearMode == CameraClearMode.SolidColor;
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(solid ? ColorBytes.ToRaylib(camera.BackgroundColor) : new RlColor(0, 0, 0, 0));
+        Raylib.BeginMode3D(new Camera3D { Position = -Vector3.UnitZ, Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 45f, Projection = CameraProjection.Perspective });
+        try
+        {
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
+            Rlgl.Viewport(0, 0, texture.Width, texture.Height);
+            SetFrameUniforms(camera, texture.Width, texture.Height);
+            Collect(camera);
+            foreach (var renderer in _receivers) DrawLit(renderer);
+            foreach (var renderer in _opaque) DrawLit(renderer);
+            DrawOutlines(texture.Height);
+            if (!solid) DrawBackground(camera);
+            DrawTransparent();
+        }
+        finally
+        {
+            Raylib.EndMode3D();
+            Raylib.EndTextureMode();
+            Rlgl.Viewport(0, 0, area.WindowWidth, area.WindowHeight);
+        }
+    }
+
+    /// <summary>Sorts the renderers this camera draws into the frame's lists.</summary>
+    private void Collect(Camera camera)
+    {
+        _opaque.Clear();
+        _outlined.Clear();
+        _transparent.Clear();
+        _receivers.Clear();
+        _visible.Clear();
+        foreach (var renderer in MeshRenderer.AllEnabled)
+        {
+            if (!renderer.IsDrawn || !camera.Draws(renderer.GameObject.Layer)) continue;
+            _visible.Add(renderer);
+            if (renderer.Outline) _outlined.Add(renderer);
+            if (renderer.Tint.A < 0.999f) _transparent.Add(renderer);
+            else if (renderer.ReceiveShadows) _receivers.Add(renderer);
+            else _opaque.Add(renderer);
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0) return;
+        _transparent.Sort(_farToNear);
+        Rlgl.DisableDepthMask();
+        foreach (var renderer in _transparent) DrawLit(renderer);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
     }
 
     private static void DrawEmptyBackground(GameArea area) =>
@@ -133,34 +205,13 @@ public sealed unsafe class Renderer3D : IDisposable
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
             Rlgl.Viewport(area.X, area.FramebufferY, area.Width, area.Height);
-            SetFrameUniforms(camera, area);
-
-            _opaque.Clear();
-            _outlined.Clear();
-            _transparent.Clear();
-            _receivers.Clear();
-            var renderers = MeshRenderer.AllEnabled;
-            foreach (var renderer in renderers)
-            {
-                if (!renderer.IsDrawn) continue;
-                if (renderer.Outline) _outlined.Add(renderer);
-                if (renderer.Tint.A < 0.999f) _transparent.Add(renderer);
-                else if (renderer.ReceiveShadows) _receivers.Add(renderer);
-                else _opaque.Add(renderer);
-            }
-
+            SetFrameUniforms(camera, area.Width, area.Height);
+            Collect(camera);
             DrawScenery(area, camera, projection);
-            if (BlobShadowBatch.Draw(renderers) > 0) DrawCalls++;
+            if (BlobShadowBatch.Draw(_visible) > 0) DrawCalls++;
             foreach (var renderer in _opaque) DrawLit(renderer);
-            DrawOutlines(area);
-            if (_transparent.Count > 0)
-            {
-                _transparent.Sort(_farToNear);
-                Rlgl.DisableDepthMask();
-                foreach (var renderer in _transparent) DrawLit(renderer);
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableDepthMask();
-            }
+            DrawOutlines(area.Height);
+            DrawTransparent();
             // Particles last: soft, depth-tested quads that never hide what is behind them.
             EffectsDrawing.ParticleDrawer.Draw(camera.Transform.Right, camera.Transform.Up);
         }
@@ -190,7 +241,7 @@ public sealed unsafe class Renderer3D : IDisposable
         DrawCalls++;
     }
 
-    private void SetFrameUniforms(Camera camera, GameArea area)
+    private void SetFrameUniforms(Camera camera, int width, int height)
     {
         var lit = _lit.Shader;
         SetVec3(lit, _litSunDirection, RenderSettings.SunDirection);
@@ -201,7 +252,7 @@ public sealed unsafe class Renderer3D : IDisposable
         SetVec3(lit, _litViewForward, camera.Transform.Forward);
         SetVec3(lit, _litCameraPosition, camera.Transform.Position);
         Raylib.SetShaderValue(lit, _litOrthographic, camera.Orthographic ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_outline.Shader, _outlineViewport, new Vector2(area.Width, area.Height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_outline.Shader, _outlineViewport, new Vector2(width, height), ShaderUniformDataType.Vec2);
     }
 
     private void DrawLit(MeshRenderer renderer)
@@ -215,11 +266,11 @@ public sealed unsafe class Renderer3D : IDisposable
         DrawCalls++;
     }
 
-    private void DrawOutlines(GameArea area)
+    private void DrawOutlines(int viewportHeight)
     {
         if (_outlined.Count == 0) return;
         var outline = _outline.Shader;
-        var pixels = RenderSettings.OutlineWidth * area.Height / 1920f;
+        var pixels = RenderSettings.OutlineWidth * viewportHeight / 1920f;
         // Only the back faces of the pushed-out hull are drawn; the model in front hides the rest.
         Rlgl.SetCullFace(0);
         foreach (var renderer in _outlined)
@@ -255,6 +306,7 @@ public sealed unsafe class Renderer3D : IDisposable
         _disposed = true;
         _meshes.Dispose();
         _scenery.Dispose();
+        RenderTargets.ReleaseAll();
         EffectsDrawing.ParticleDrawer.Unload();
         // Unloading a material also unloads its shader.
         Raylib.UnloadMaterial(_lit);

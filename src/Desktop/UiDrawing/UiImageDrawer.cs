@@ -1,10 +1,14 @@
 using System.Numerics;
+using Mergefall.Desktop.Rendering;
 using Mergefall.Runtime.UI;
 using Raylib_cs;
 
 namespace Mergefall.Desktop.UiDrawing;
 
-/// <summary>Draws image items: flat, sprite, nine-sliced and filled (linear crops, radial fans).</summary>
+/// <summary>
+/// Draws image items: flat, sprite, nine-sliced and filled (linear crops, radial fans), and the pictures
+/// of cameras that draw into a texture.
+/// </summary>
 internal sealed class UiImageDrawer
 {
     private const int RlQuads = 0x0007;
@@ -40,6 +44,15 @@ internal sealed class UiImageDrawer
             return;
         }
         Raylib.DrawTexturePro(tex, new Rectangle(0f, 0f, sprite.Width, sprite.Height), area.ToWindow(item.Rect), Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>A camera's picture over the item's rectangle; nothing until the camera has drawn it once.</summary>
+    public static void DrawPicture(in UiDrawItem item, UiViewport area)
+    {
+        if (item.Texture is not { } texture || !RenderTargets.TryGetPicture(texture, out var picture)) return;
+        // The picture's rows run from the bottom, so it is read upside down.
+        var source = new Rectangle(0f, 0f, picture.Width, -picture.Height);
+        Raylib.DrawTexturePro(picture, source, area.ToWindow(item.Rect), Vector2.Zero, 0f, UiViewport.ToRaylib(item.Color));
     }
 
     private static void DrawLinear(in UiDrawItem item, UiViewport area, Sprite? sprite, Texture2D? texture, Raylib_cs.Color tint)

@@ -91,6 +91,7 @@ public sealed class UiRenderer : IDisposable
             Rlgl.Translatef(-c.X, -c.Y, 0f);
         }
         if (item.Kind == UiDrawKind.Text) _texts.Draw(item, area, snapToPixels: !rotated);
+        else if (item.Kind == UiDrawKind.Texture) UiImageDrawer.DrawPicture(item, area);
         else _images.Draw(item, area);
         if (rotated) Rlgl.PopMatrix();
     }

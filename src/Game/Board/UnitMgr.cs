@@ -125,15 +125,11 @@ public sealed class UnitMgr : SceneSingleton<UnitMgr>, IPlayerArmy
         if (!GMgr.Simulation)
         {
             var highest = unitType == UnitType.Melee ? HighestMeleeLevel : HighestRangedLevel;
-            // The record is what opens the new-weapon dialog once per level: spend it only on a real dialog.
-            var dialogs = GameWiring.Port<ICardDialogs>();
-            if (level > highest && GameWiring.Current.IsPlaceholder<ICardDialogs>())
-                dialogs.ShowNewWeapon(unitType, level);
-            else if (level > highest)
+            if (level > highest)
             {
                 if (unitType == UnitType.Melee) HighestMeleeLevel = level;
                 else HighestRangedLevel = level;
-                dialogs.ShowNewWeapon(unitType, level);
+                GameWiring.Port<ICardDialogs>().ShowNewWeapon(unitType, level);
             }
         }
         Save();

@@ -6,7 +6,8 @@ namespace Mergefall.Board;
 
 /// <summary>
 /// The card view of one unit kind and level in the card list: its face once a merge has reached that
-/// level (else the hidden look), its name and picture, the card's upgrade level and a power bar.
+/// level (else the hidden look), its name and picture, the card's upgrade level, a power bar (see
+/// <see cref="CardBars"/>) and, on a known card that was upgraded, the bobbing upgrade arrow.
 /// </summary>
 public sealed class UnitUI : Behaviour
 {
@@ -17,6 +18,9 @@ public sealed class UnitUI : Behaviour
     public Slider? PowerSlider;
     public Image? LockedUnitImage;
     public Text? LevelText;
+
+    /// <summary>The upgrade arrow, shown on a known card whose upgrade level is above 0.</summary>
+    public GameObject? UpgradedMark;
 
     public void Initialize(UnitController unit)
     {
@@ -29,10 +33,7 @@ public sealed class UnitUI : Behaviour
         if (UnitName is not null) UnitName.Value = unit.DisplayName;
         if (UnitImage is not null) UnitImage.Sprite = unit.Sprite;
         if (LockedUnitImage is not null) LockedUnitImage.Sprite = unit.Sprite;
-        if (PowerSlider is not null)
-        {
-            var templates = BattleMgr.Instance?.PrefabUnits.Count ?? 0;
-            PowerSlider.NormalizedValue = templates > 0 ? unit.Level / (templates * 0.5f) : 0f;
-        }
+        if (PowerSlider is not null) PowerSlider.NormalizedValue = CardBars.Normalized(unit.Level);
+        UpgradedMark?.SetActive(known && upgrade > 0);
     }
 }

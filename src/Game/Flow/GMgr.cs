@@ -207,8 +207,8 @@ public sealed class GMgr : SceneSingleton<GMgr>
         }
         var upgraded = ports.Get<ICardLevels>().UpgradeLowest();
         ports.Get<ILevelChest>().HideChest();
-        // The card screen hands over to the reward screen when it closes; until it exists, go there directly.
-        if (upgraded is not null && !ports.IsPlaceholder<ICardDialogs>()) ports.Get<ICardDialogs>().ShowCardUpgrade(upgraded);
+        // The card screen hands over to the reward screen when it closes.
+        if (upgraded is not null) ports.Get<ICardDialogs>().ShowCardUpgrade(upgraded);
         else ports.Get<ILevelScreens>().ShowLevelCompleted(true);
     }
 

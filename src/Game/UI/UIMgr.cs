@@ -65,6 +65,9 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens, IBoosterHud
     public SpawnPawn? spawnPawnRanged;
     public GameObject? backpackButton;
 
+    /// <summary>The card button: opens the card list; new cards fly into it.</summary>
+    public ButtonBaseEventTrigger? myCardsButton;
+
     /// <summary>Where <see cref="AddUpgradeButton"/> puts the buy buttons; the preparation panel when unset.</summary>
     public Transform? upgradeButtonsParent;
 
@@ -87,6 +90,7 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens, IBoosterHud
         GMgr.OnBattleStart += OnBattleStart;
         Storage.OnKeysChanged += OnKeysChanged;
         battleButton?.AddClick(OnBattleButtonClicked);
+        myCardsButton?.AddClick(MyCardsButtonClicked);
     }
 
     protected override void Start() => OnKeysChanged();
@@ -99,6 +103,7 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens, IBoosterHud
         GMgr.OnBattleStart -= OnBattleStart;
         Storage.OnKeysChanged -= OnKeysChanged;
         battleButton?.onPointerUp.Remove(OnBattleButtonClicked);
+        myCardsButton?.onPointerUp.Remove(MyCardsButtonClicked);
     }
 
     /// <summary>
@@ -176,6 +181,9 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens, IBoosterHud
         keyPanel?.SetKeyCount(Storage.Keys);
         duringBattleKeyPanel?.SetKeyCount(Storage.Keys);
     }
+
+    /// <summary>The card button: the card list, opened on the dragons.</summary>
+    public void MyCardsButtonClicked() => MyCardsDialog.Open();
 
     /// <summary>The level is decided: the coin panel fades away with the booster buttons.</summary>
     public void ShowLevelCompleted(bool won) => LevelCompletedDialog.Open(won);

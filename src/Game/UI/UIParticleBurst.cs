@@ -63,11 +63,15 @@ public sealed class UIParticleBurst : Behaviour
         for (var i = 0; i < particles.Count; i++) _color[i] = particles[i].Color;
     }
 
+    /// <summary>How many particles were sent out since the burst was made.</summary>
+    public int EmittedCount { get; private set; }
+
     /// <summary>Sends out <paramref name="count"/> particles from the centre (as many as there are images at most).</summary>
     public void Emit(int count)
     {
         EnsureState();
         var n = Math.Min(count, particles.Count);
+        EmittedCount += Math.Max(n, 0);
         for (var k = 0; k < n; k++)
         {
             var i = FreeIndex();

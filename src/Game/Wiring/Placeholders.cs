@@ -1,5 +1,3 @@
-using Mergefall.Units;
-
 namespace Mergefall.Wiring;
 
 /// <summary>
@@ -10,22 +8,12 @@ public static class Placeholders
 {
     /// <summary>The ports bound to a placeholder in the game scene, by interface name.</summary>
     public static readonly IReadOnlyList<string> Ports =
-        [nameof(ICardDialogs), nameof(ILoadingCanvas), nameof(ITutorialSteps)];
+        [nameof(ILoadingCanvas), nameof(ITutorialSteps)];
 
     /// <summary>Binds every placeholder of <see cref="Ports"/>.</summary>
     public static void BindAll(GamePorts ports) => ports
-        .Bind<ICardDialogs>(new CardDialogsPlaceholder())
         .Bind<ILoadingCanvas>(new LoadingCanvasPlaceholder())
         .Bind<ITutorialSteps>(new TutorialPlaceholder());
-
-    private sealed class CardDialogsPlaceholder : Placeholder, ICardDialogs
-    {
-        public override string Missing => "the card and new-weapon dialogs";
-
-        public void ShowCardUpgrade(UpgradeEntry upgraded) => NotBuilt("card upgraded " + upgraded);
-
-        public void ShowNewWeapon(UnitType unitType, int level) => NotBuilt($"new weapon {unitType} {level}");
-    }
 
     private sealed class LoadingCanvasPlaceholder : Placeholder, ILoadingCanvas
     {

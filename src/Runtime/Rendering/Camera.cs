@@ -10,6 +10,11 @@ namespace Mergefall.Runtime.Rendering;
 /// bottom-left and y up; their z is the distance in front of the camera along its forward axis.
 /// The host draws through <see cref="ViewMatrix"/> and <see cref="ProjectionMatrix"/>, so these
 /// conversions agree with the picture.
+/// <para>
+/// A camera with a <see cref="TargetTexture"/> draws into that texture instead of the screen (its aspect,
+/// pixels and screen points are the texture's) and is never <see cref="Main"/>. Each camera draws only the
+/// renderers whose object's layer is in its <see cref="CullingMask"/>.
+/// </para>
 /// </summary>
 public sealed class Camera : Behaviour
 {
@@ -22,17 +27,32 @@ public sealed class Camera : Behaviour
 
     static Camera() => Engine.AddResetHook(EnabledCameras.Clear);
 
-    /// <summary>The enabled camera with the highest <see cref="Depth"/> (the first enabled of equals); null if none.</summary>
+    /// <summary>
+    /// The enabled screen camera (no <see cref="TargetTexture"/>) with the highest <see cref="Depth"/>
+    /// (the first enabled of equals); null if none.
+    /// </summary>
     public static Camera? Main
     {
         get
         {
             Camera? best = null;
             foreach (var camera in EnabledCameras)
-                if (best is null || camera.Depth > best.Depth) best = camera;
+                if (camera.TargetTexture is null && (best is null || camera.Depth > best.Depth)) best = camera;
             return best;
         }
     }
+
+    /// <summary>Every enabled camera of an active object, in the order they were enabled.</summary>
+    public static IReadOnlyList<Camera> AllEnabled => EnabledCameras;
+
+    /// <summary>The picture this camera draws into instead of the screen; null draws on the screen.</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>The layers this camera draws, one bit per layer (bit n for layer n); all of them by default.</summary>
+    public int CullingMask { get; set; } = ~0;
+
+    /// <summary>True when renderers on <paramref name="layer"/> show in this camera.</summary>
+    public bool Draws(int layer) => layer is >= 0 and < 32 && (CullingMask & (1 << layer)) != 0;
 
     public bool Orthographic { get; set; } = true;
 
@@ -74,6 +94,14 @@ public sealed class Camera : Behaviour
     /// <summary>Width over height of the screen.</summary>
     public static float Aspect => (float)Screen.Width / Screen.Height;
 
+    /// <summary>Width over height of what this camera draws into: its target texture, else the screen.</summary>
+    public float PixelAspect => TargetTexture?.Aspect ?? Aspect;
+
+    /// <summary>Pixels across what this camera draws into.</summary>
+    public int PixelWidth => TargetTexture?.Width ?? Screen.Width;
+
+    public int PixelHeight => TargetTexture?.Height ?? Screen.Height;
+
     /// <summary>World to camera space: the inverse of the camera's placement, ignoring its scale.</summary>
     public Matrix4x4 ViewMatrix =>
         Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Transform.Rotation));
@@ -85,8 +113,8 @@ public sealed class Camera : Behaviour
         {
             RequireValidPlanes();
             if (Orthographic)
-                return Matrix4x4.CreateOrthographicLeftHanded(2f * _orthographicSize * Aspect, 2f * _orthographicSize, _near, _far);
-            return Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(_fieldOfView * MathEx.Deg2Rad, Aspect, _near, _far);
+                return Matrix4x4.CreateOrthographicLeftHanded(2f * _orthographicSize * PixelAspect, 2f * _orthographicSize, _near, _far);
+            return Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(_fieldOfView * MathEx.Deg2Rad, PixelAspect, _near, _far);
         }
     }
 
@@ -95,7 +123,7 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var viewport = WorldToViewportPoint(world);
-        return new Vector3(viewport.X * Screen.Width, viewport.Y * Screen.Height, viewport.Z);
+        return new Vector3(viewport.X * PixelWidth, viewport.Y * PixelHeight, viewport.Z);
     }
 
     /// <summary>Like <see cref="WorldToScreenPoint"/> with x and y as fractions of the screen (0 to 1).</summary>
@@ -109,7 +137,7 @@ public sealed class Camera : Behaviour
 
     /// <summary>The world point under a screen pixel, <paramref name="screen"/>.Z units in front of the camera.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen) =>
-        ViewportToWorldPoint(new Vector3(screen.X / Screen.Width, screen.Y / Screen.Height, screen.Z));
+        ViewportToWorldPoint(new Vector3(screen.X / PixelWidth, screen.Y / PixelHeight, screen.Z));
 
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
@@ -119,19 +147,19 @@ public sealed class Camera : Behaviour
         Vector3 local;
         if (Orthographic)
         {
-            local = new Vector3(ndcX * _orthographicSize * Aspect, ndcY * _orthographicSize, distance);
+            local = new Vector3(ndcX * _orthographicSize * PixelAspect, ndcY * _orthographicSize, distance);
         }
         else
         {
             var tanHalf = MathF.Tan(_fieldOfView * MathEx.Deg2Rad * 0.5f);
-            local = new Vector3(ndcX * distance * tanHalf * Aspect, ndcY * distance * tanHalf, distance);
+            local = new Vector3(ndcX * distance * tanHalf * PixelAspect, ndcY * distance * tanHalf, distance);
         }
         return Transform.Position + Vector3.Transform(local, Transform.Rotation);
     }
 
     /// <summary>The ray from the near plane through a screen pixel (origin bottom-left).</summary>
     public Ray ScreenPointToRay(Vector2 screen) =>
-        ViewportPointToRay(new Vector2(screen.X / Screen.Width, screen.Y / Screen.Height));
+        ViewportPointToRay(new Vector2(screen.X / PixelWidth, screen.Y / PixelHeight));
 
     public Ray ViewportPointToRay(Vector2 viewport)
     {

@@ -46,6 +46,11 @@ public readonly struct UiDrawItem
     /// <summary>Screen pixels per sprite pixel for the borders of a sliced image.</summary>
     public float BorderScale { get; init; }
 
+    // ---- raw images ----
+
+    /// <summary>The off-screen picture a <see cref="UiDrawKind.Texture"/> item stretches over its rectangle.</summary>
+    public Rendering.RenderTexture? Texture { get; init; }
+
     // ---- texts ----
 
     /// <summary>The laid-out lines, in the text's local units from the bottom-left of its rectangle.</summary>

@@ -4,4 +4,6 @@ public enum UiDrawKind
 {
     Image,
     Text,
+    /// <summary>A camera's off-screen picture (<see cref="UiDrawItem.Texture"/>).</summary>
+    Texture,
 }

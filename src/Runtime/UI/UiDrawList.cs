@@ -6,7 +6,8 @@ namespace Mergefall.Runtime.UI;
 /// <summary>
 /// Everything the screen UI draws this frame, in order (first drawn first): the host rebuilds it once per
 /// frame after the 3D pass and draws each item as it comes. Invisible items (no alpha, no size, fully
-/// clipped, empty text, zero fill) are left out. Reusing one list keeps the per-frame cost allocation-free.
+/// clipped, empty text, zero fill, a raw image without texture) are left out. Reusing one list keeps the
+/// per-frame cost allocation-free.
 /// </summary>
 public sealed class UiDrawList
 {
@@ -29,6 +30,7 @@ public sealed class UiDrawList
             {
                 Image image => ForImage(image, e),
                 Text text => ForText(text, e),
+                RawImage raw => ForRawImage(raw, e),
                 _ => ForPlain(e.Graphic, e),
             };
             if (item is not { } it) continue;
@@ -84,6 +86,26 @@ public sealed class UiDrawList
             TextScale = scale,
             OutlineColor = text.OutlineColor with { A = text.OutlineColor.A * e.Alpha },
             OutlineWidth = outlined ? text.OutlineWidth * scale.Y : 0f,
+        };
+    }
+
+    private static UiDrawItem? ForRawImage(RawImage raw, in UiEntry e)
+    {
+        if (raw.Texture is null || raw.Color.A * e.Alpha <= 0f) return null;
+        var rt = raw.RectTransform!;
+        if (!Place(rt, rt.Rect, out var rect, out var rotation, out _)) return null;
+        return new UiDrawItem
+        {
+            Graphic = raw,
+            Kind = UiDrawKind.Texture,
+            Rect = rect,
+            Rotation = rotation,
+            Alpha = e.Alpha,
+            Color = raw.Color with { A = raw.Color.A * e.Alpha },
+            HasClip = e.HasClip,
+            Clip = e.Clip,
+            Texture = raw.Texture,
+            FillAmount = 1f,
         };
     }
 

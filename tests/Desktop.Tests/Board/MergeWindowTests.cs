@@ -2,7 +2,9 @@ using Mergefall.Units;
 using System.Numerics;
 using Mergefall.Board;
 using Mergefall.Content.Battlefield;
+using Mergefall.Content.Cards;
 using Mergefall.Desktop.Storage;
+using Mergefall.Desktop.Tests.Cards;
 using Mergefall.Desktop.Tests.Window;
 
 namespace Mergefall.Desktop.Tests.Board;
@@ -10,7 +12,7 @@ namespace Mergefall.Desktop.Tests.Board;
 /// <summary>
 /// The real game in a virtual window, played with real mouse events: a saved board with two level-0
 /// dragons, one dragged onto the other with xdotool; after the game quits its save holds one level-1
-/// dragon on the cell it was dropped on.
+/// dragon on the cell it was dropped on, and the last picture shows the new-weapon dialog of that dragon.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class MergeWindowTests : IDisposable
@@ -69,8 +71,10 @@ public sealed class MergeWindowTests : IDisposable
             .Where(c => saved.GetInt(Slot.ExistsKey + c, 0) == 1)
             .Select(c => $"{c}: {(UnitType)saved.GetInt(Slot.TypeKey + c, 0)} {saved.GetInt(Slot.LevelKey + c, 0)}"));
         Assert.Equal("1: Melee 1", board);
-        // The highest-level record opens the new-weapon dialog once; it is kept for that dialog, not spent without it.
-        Assert.Equal(0, saved.GetInt(UnitMgr.HighestMeleeKey, 0));
-        Assert.True(new FileInfo(screenshot).Length > 0);
+        // The first level-1 dragon is recorded, and its new-weapon dialog is up with the dragon turning in its card.
+        Assert.Equal(1, saved.GetInt(UnitMgr.HighestMeleeKey, 0));
+        var image = ScreenshotImage.Load(screenshot);
+        var share = CardWindowRun.UnitShare(image, NewWeaponDialogLayout.CardPosition + CardLayoutKit.WindowOffset, CardLayoutKit.WindowSize.X);
+        Assert.InRange(share, 0.08f, 0.8f);
     }
 }

@@ -28,8 +28,10 @@ internal static class VirtualDisplay
             if (!string.IsNullOrEmpty(existing)) return _display = existing;
 
             // -displayfd 1: Xvfb picks a free display and prints its number once it accepts clients.
+            // -noreset: tests open window after window; a server that resets whenever the last window has
+            // closed refuses the next one that connects during its reset.
             // The shell around it stops Xvfb when this process goes, even when the test host is killed.
-            var watchdog = "Xvfb -displayfd 1 -screen 0 1080x1920x24 -nolisten tcp 2>/dev/null & x=$!; echo $x >&2; " +
+            var watchdog = "Xvfb -displayfd 1 -noreset -screen 0 1080x1920x24 -nolisten tcp 2>/dev/null & x=$!; echo $x >&2; " +
                            "while kill -0 \"$1\" 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 1; done; kill $x 2>/dev/null";
             var start = new ProcessStartInfo("sh") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in new[] { "-c", watchdog, "xvfb-watchdog", Environment.ProcessId.ToString() }) start.ArgumentList.Add(a);

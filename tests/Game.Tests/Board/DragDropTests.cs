@@ -3,6 +3,7 @@ using Mergefall.Wiring;
 using Mergefall.Units;
 using Mergefall.Board;
 using Mergefall.Flow;
+using Mergefall.Rewards;
 using Mergefall.Tests.Harness;
 
 namespace Mergefall.Tests.Board;
@@ -176,18 +177,59 @@ public sealed class DragDropTests : IDisposable
         Assert.Equal(stored, _game.StoredBoard());
     }
 
+    private static NewWeaponDialog? OpenNewWeapon() => Engine.FindObjectOfType<NewWeaponDialog>();
+
     [Fact]
-    public void A_new_highest_level_is_not_used_up_while_the_new_weapon_dialog_is_not_built()
+    public void A_merge_to_a_new_highest_level_opens_the_new_weapon_dialog_once_and_the_touch_after_it_waits_for_it()
     {
         StartWith((0, UnitType.Ranged, 3), (1, UnitType.Ranged, 3), (2, UnitType.Ranged, 3), (3, UnitType.Ranged, 3));
-        var highestBefore = _game.Units.HighestRangedLevel;
-        Assert.True(_game.Scene.Ports.IsPlaceholder<ICardDialogs>());
+        _game.Units.HighestRangedLevel = 3;
         _game.DragCell(0, 1);
+        var dialog = OpenNewWeapon();
+        Assert.NotNull(dialog);
+        Assert.Equal((UnitType.Ranged, 4), (dialog.PreviewType, dialog.PreviewLevel));
+        Assert.Equal(4, _game.Units.HighestRangedLevel);
+        Assert.Equal(4, _game.Store.GetInt(UnitMgr.HighestRangedKey, -1));
+
+        // While the dialog shows, a drag on the board does nothing.
+        _game.DragCell(2, 3);
+        Assert.Equal(Board((1, UnitType.Ranged, 4), (2, UnitType.Ranged, 3), (3, UnitType.Ranged, 3)), _game.LiveBoard());
+
+        _game.Host.RunFor(1f); // the continue button pops in last
+        _game.Press(dialog.continueButton!);
+        Assert.True(dialog.IsDestroyed);
         _game.DragCell(2, 3);
         Assert.Equal(Board((1, UnitType.Ranged, 4), (3, UnitType.Ranged, 4)), _game.LiveBoard());
-        // The record is what opens the dialog once; it waits for a dialog that really shows.
-        Assert.Equal(highestBefore, _game.Units.HighestRangedLevel);
-        Assert.Equal(highestBefore, _game.Store.GetInt(UnitMgr.HighestRangedKey, highestBefore));
+        Assert.Null(OpenNewWeapon());
+        Assert.False(Mergefall.UI.DialogMgr.Instance!.AreThereActiveDialogs);
+    }
+
+    [Fact]
+    public void Two_new_highest_levels_in_a_row_queue_two_new_weapon_dialogs_that_each_preview_their_own_unit()
+    {
+        StartWith((0, UnitType.Melee, 3), (1, UnitType.Melee, 3));
+        _game.Units.HighestMeleeLevel = 3;
+        _game.Units.SpawnUnitByMerge(_game.Slot(5), UnitType.Melee, 4);
+        _game.Units.SpawnUnitByMerge(_game.Slot(6), UnitType.Melee, 5);
+        _game.Host.Step();
+        var dialogs = Engine.FindObjectsOfType<NewWeaponDialog>(includeInactive: true);
+        Assert.Equal(2, dialogs.Count);
+        var first = dialogs.Single(d => d.PreviewLevel == 4);
+        var second = dialogs.Single(d => d.PreviewLevel == 5);
+        Assert.True(first.IsActive);
+        Assert.False(second.IsActive);
+        Assert.Equal(4, NewUnitRender.Instance!.ShownLevel);
+        Assert.Equal(5, _game.Units.HighestMeleeLevel);
+
+        _game.Host.RunFor(1f); // the continue button pops in last
+        _game.Press(first.continueButton!);
+        Assert.True(first.IsDestroyed);
+        Assert.True(second.IsActive);
+        Assert.Equal(5, NewUnitRender.Instance.ShownLevel);
+        Assert.True(NewUnitRender.Instance.IsCameraActive);
+        _game.Host.RunFor(1f);
+        _game.Press(second.continueButton!);
+        Assert.False(NewUnitRender.Instance.IsCameraActive);
     }
 
     [Fact]

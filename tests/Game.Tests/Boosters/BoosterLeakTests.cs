@@ -63,6 +63,14 @@ public sealed class BoosterLeakTests : IDisposable
                 _game.GMgr.SpawnSpinwheelPower(PowerType.GLADIATOR, animateIcon: true);
             }
             Assert.True(_game.Host.RunUntil(() => !_game.GMgr.IsDuringFight, maxFrames: 30 * 240), $"the battle of level {level} was not decided");
+            // Every fourth won level shows its upgraded card first; it hands over to the reward screen.
+            Assert.True(_game.Host.RunUntil(() => Engine.FindObjectOfType<CardUpgradedDialog>() is { IsActive: true }
+                || Engine.FindObjectOfType<LevelCompletedDialog>() is { IsActive: true }, maxFrames: 300), $"no screen after the battle of level {level}");
+            if (Engine.FindObjectOfType<CardUpgradedDialog>() is { IsActive: true })
+            {
+                _game.Host.RunFor(CardUpgradedDialog.DeclineShowsAt + 0.6f);
+                _game.Press(Engine.FindObjectOfType<CardUpgradedDialog>()!.noThanksButton!);
+            }
             // Every bomb has fallen and gone back, every icon has faded, before the reward screen closes.
             Assert.True(_game.Host.RunUntil(() => Engine.FindObjectOfType<LevelCompletedDialog>() is { IsActive: true }, maxFrames: 300));
             _game.Host.RunFor(2.6f);

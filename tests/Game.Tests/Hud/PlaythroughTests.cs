@@ -11,13 +11,16 @@ namespace Mergefall.Tests.Hud;
 
 /// <summary>
 /// Levels 1 to 8 played the way a player plays them, by script: buy with the buy buttons, merge by
-/// dragging twins together, press battle, decline the reward offer with "No, thanks", and answer the
-/// rating prompt with "Not now" when it comes.
+/// dragging twins together (continuing past the new-weapon dialog of each new highest level), press
+/// battle, decline the doubled card upgrade after levels 4 and 8 and the reward offer with "No, thanks",
+/// and answer the rating prompt with "Not now" when it comes.
 /// </summary>
 [Collection("Game")]
 public sealed class PlaythroughTests : IDisposable
 {
     private readonly GameHarness _game = new();
+    private int _cardScreens;
+    private int _newWeapons;
 
     public void Dispose() => _game.Dispose();
 
@@ -50,6 +53,18 @@ public sealed class PlaythroughTests : IDisposable
             if (pair == default) return;
             _game.DragCell(pair.From, pair.To);
             _game.Settle();
+            ContinuePastNewWeapons();
+        }
+    }
+
+    private void ContinuePastNewWeapons()
+    {
+        for (var guard = 0; guard < 5 && Engine.FindObjectOfType<NewWeaponDialog>() is { } dialog; guard++)
+        {
+            Assert.True(_game.Host.RunUntil(() => dialog.BackButtonHideAvailable, maxFrames: 60), "the new-weapon dialog did not come up");
+            _game.Press(dialog.continueButton!);
+            Assert.True(_game.Host.RunUntil(() => dialog.IsDestroyed, maxFrames: 60), "continue did not close the new-weapon dialog");
+            _newWeapons++;
         }
     }
 
@@ -72,6 +87,14 @@ public sealed class PlaythroughTests : IDisposable
         var before = Storage.LevelTotal.Value;
         Assert.True(_game.Host.RunUntil(() => !_game.GMgr.IsDuringFight, maxFrames: 60 * 240), "the battle was not decided");
         var won = Storage.LevelTotal.Value == before + 1;
+        if (won && before % 4 == 0)
+        {
+            Assert.True(_game.Host.RunUntil(() => Engine.FindObjectOfType<CardUpgradedDialog>() is { IsActive: true }, maxFrames: 60 * 3), "no card upgrade after level " + before);
+            Assert.Null(Engine.FindObjectOfType<LevelCompletedDialog>());
+            _game.Host.RunFor(CardUpgradedDialog.DeclineShowsAt + 0.6f);
+            _game.Press(Engine.FindObjectOfType<CardUpgradedDialog>()!.noThanksButton!);
+            _cardScreens++;
+        }
         Assert.True(_game.Host.RunUntil(() => Engine.FindObjectOfType<LevelCompletedDialog>() is { IsActive: true }, maxFrames: 60 * 10), "no reward screen");
         _game.Host.RunFor(2.6f); // "No, thanks" comes up after two seconds
         _game.Press(Engine.FindObjectOfType<LevelCompletedDialog>()!.noThanksButton!);
@@ -118,6 +141,8 @@ public sealed class PlaythroughTests : IDisposable
         Assert.True(bossSeen, "level 6 should be fought against a boss");
         Assert.Equal(1, _ratingPrompts); // at level 3; level 8 came on the same day
         Assert.False(Storage.RateUsCompleted.Value);
+        Assert.Equal(2, _cardScreens);
+        Assert.True(_newWeapons > 0, "merging up an army to level 8 should have reached new highest levels");
 
         var progression = OutsideServices.Outbox.Pending.Where(l => l.Contains("\"event\":\"progression\"")).ToList();
         var completed = progression.Where(l => l.Contains("\"status\":\"Complete\"")).Select(l => l[(l.IndexOf("\"level\":\"", StringComparison.Ordinal) + 9)..].TrimEnd('"', '}')).ToList();

@@ -2,6 +2,7 @@ using Mergefall.Persistence;
 using Mergefall.Rewards;
 using Mergefall.Runtime;
 using Mergefall.Tests.Harness;
+using Mergefall.Units;
 using Mergefall.Wiring;
 
 namespace Mergefall.Tests.Wiring;
@@ -52,13 +53,19 @@ public sealed class GamePortsTests : IDisposable
     }
 
     [Fact]
-    public void The_new_weapon_key_of_developer_mode_says_once_that_the_dialog_is_missing()
+    public void The_new_weapon_key_of_developer_mode_queues_a_dialog_for_the_next_archer_level_at_each_press()
     {
         _game.Start(options: new GameOptions { Developer = true });
         _game.Host.TapKey(KeyCode.V);
         _game.Host.TapKey(KeyCode.V);
-        Assert.Single(Logged("new-weapon"));
         Assert.Equal(2, _game.GMgr.unitTestIndex);
+        var dialogs = Engine.FindObjectsOfType<NewWeaponDialog>(includeInactive: true);
+        Assert.Equal(new[] { (UnitType.Ranged, 0), (UnitType.Ranged, 1) },
+            dialogs.Select(d => (d.PreviewType, d.PreviewLevel)).OrderBy(d => d.PreviewLevel));
+        Assert.Single(dialogs, d => d.IsActive);
+        Assert.Empty(Logged("new-weapon"));
+        // The key shows the dialog only: the records of merged levels stay.
+        Assert.Equal(0, _game.Units.HighestRangedLevel);
     }
 
     [Fact]

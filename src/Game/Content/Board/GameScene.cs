@@ -46,6 +46,7 @@ public static class GameScene
         var camera = BattlefieldScene.BuildEnvironment(out var board);
         NavMesh.SetBounds(new Vector2(-5.2f, -6f), new Vector2(5.2f, 13f));
         UnitContent.Register();
+        Cards.UnitPreviewStage.Build(camera);
 
         var managers = new GameObject("Managers");
         // The wiring wakes first: every manager after it may call through the ports as it wakes.
@@ -114,6 +115,7 @@ public static class GameScene
             .Bind<IEnemyBoard>(enemies)
             .Bind<ILevelScreens>(screens)
             .Bind<ICardLevels>(cards)
+            .Bind<ICardDialogs>(new CardDialogs())
             .Bind<IFloatingText>(floatingText)
             .Bind<IProgressionReport>(analytics)
             .Bind<IAnalyticsTools>(analytics)

@@ -63,6 +63,7 @@ public static class HudLayout
             var wrapper = UiObject.Create("TutorialDisableWrapper", preparation);
             wrapper.FillParent();
             ui.tutorialDisableWrapper = wrapper.GameObject;
+            ui.myCardsButton = Cards.CardButtonLayout.Build(wrapper);
             var battle = UiWidgets.Button(preparation, "BattleButton", "BATTLE!", BattleOrange, BattleButtonSize, BattleButtonPosition);
             UiWidgets.Icon(battle.Transform.Find("Face")!, "Sword", SpriteLibrary.Sword, 104f, new Vector2(-220f, 4f));
             IdleMotion.Breathe(battle.GameObject);

@@ -59,6 +59,10 @@ public sealed class SpriteLibrary
     public const string Glow = "glow";
     public const string Dim = "dim";
     public const string Tile = "tile";
+    public const string Rays = "rays";
+
+    /// <summary>Unit levels with a card portrait per kind (0 to 9).</summary>
+    public const int PortraitLevels = 10;
 
     private static readonly IReadOnlyDictionary<string, Func<Sprite>> Recipes = SpriteRecipes.All();
 
@@ -83,13 +87,20 @@ public sealed class SpriteLibrary
 
     /// <summary>The UI shapes meant for tinting and slicing (white, no outline).</summary>
     public static IReadOnlyList<string> ShapeNames { get; } =
-        new[] { Panel, PanelOutline, Button, ButtonRound, BarBg, BarFill, Circle, Glow, Dim, Tile };
+        new[] { Panel, PanelOutline, Button, ButtonRound, BarBg, BarFill, Circle, Glow, Dim, Tile, Rays };
 
     /// <summary>Name of the helmet skin sprite for a skin id.</summary>
     public static string Helmet(int id)
     {
         if (id < 0 || id >= HelmetCount) throw new ArgumentOutOfRangeException(nameof(id), id, $"helmet skin ids run from 0 to {HelmetCount - 1}");
         return $"helmet_{id}";
+    }
+
+    /// <summary>Name of the card portrait of the player's unit of this kind and level ("portrait_dragon_3").</summary>
+    public static string Portrait(Mergefall.Units.UnitType type, int level)
+    {
+        if (level < 0 || level >= PortraitLevels) throw new ArgumentOutOfRangeException(nameof(level), level, $"portraits exist for levels 0 to {PortraitLevels - 1}");
+        return (type == Mergefall.Units.UnitType.Melee ? "portrait_dragon_" : "portrait_archer_") + level;
     }
 
     public static bool Exists(string name) => Recipes.ContainsKey(name);

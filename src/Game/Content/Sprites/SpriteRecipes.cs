@@ -45,6 +45,12 @@ internal static class SpriteRecipes
         Icon(SpriteLibrary.Spin, SpinwheelArt.Composite);
         Icon(SpriteLibrary.SpinWheel, SpinwheelArt.Wheel);
         Icon(SpriteLibrary.SpinFrame, SpinwheelArt.Frame);
+        foreach (var type in new[] { Mergefall.Units.UnitType.Melee, Mergefall.Units.UnitType.Ranged })
+            for (var level = 0; level < SpriteLibrary.PortraitLevels; level++)
+            {
+                var (t, l) = (type, level);
+                Icon(SpriteLibrary.Portrait(t, l), () => UnitPortraitArt.Portrait(t, l));
+            }
 
         recipes.Add(SpriteLibrary.Panel, Sliced(SpriteLibrary.Panel, UiShapes.Panel, UiShapes.PanelBorders));
         recipes.Add(SpriteLibrary.PanelOutline, Sliced(SpriteLibrary.PanelOutline, UiShapes.PanelOutline, UiShapes.PanelBorders));
@@ -56,6 +62,7 @@ internal static class SpriteRecipes
         recipes.Add(SpriteLibrary.Glow, Sliced(SpriteLibrary.Glow, UiShapes.Glow, Vector4.Zero));
         recipes.Add(SpriteLibrary.Dim, Sliced(SpriteLibrary.Dim, UiShapes.Dim, Vector4.Zero));
         recipes.Add(SpriteLibrary.Tile, Sliced(SpriteLibrary.Tile, UiShapes.Tile, UiShapes.TileBorders));
+        recipes.Add(SpriteLibrary.Rays, Sliced(SpriteLibrary.Rays, UiShapes.Rays, Vector4.Zero));
         return recipes;
     }
 

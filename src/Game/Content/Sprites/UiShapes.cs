@@ -113,6 +113,26 @@ internal static class UiShapes
         return c;
     }
 
+    /// <summary>A sunburst of soft white rays round a bright centre, for the light behind a new card.</summary>
+    public static Canvas2D Rays()
+    {
+        const int size = 256;
+        const int rays = 14;
+        var c = new Canvas2D(size, size);
+        var centre = new Vector2(size / 2f, size / 2f);
+        var fade = Paint.Radial(centre, size / 2f,
+            new GradientStop(0, Color.White),
+            new GradientStop(0.45f, Color.White.WithAlpha(0.6f)),
+            new GradientStop(1, Color.White.WithAlpha(0)));
+        for (var i = 0; i < rays; i++)
+        {
+            var from = i * 360f / rays;
+            c.Fill(Path2D.Sector(centre.X, centre.Y, 0, size / 2f - 1, from, from + 360f / rays * 0.5f), fade);
+        }
+        c.Fill(Path2D.Circle(centre.X, centre.Y, size * 0.18f), Paint.Radial(centre, size * 0.18f, Color.White, Color.White.WithAlpha(0)));
+        return c;
+    }
+
     public static Canvas2D Dim()
     {
         var c = new Canvas2D(1, 1);

@@ -14,5 +14,8 @@ public static class DialogCatalogue
         yield return Chests.ChestsDialogLayout.Template;
         yield return SettingsDialogLayout.Template;
         yield return RateUsDialogLayout.Template;
+        yield return Cards.NewWeaponDialogLayout.Template;
+        yield return Cards.CardUpgradedDialogLayout.Template;
+        yield return Cards.MyCardsDialogLayout.Template;
     }
 }

@@ -71,6 +71,8 @@ public static class UnitTemplates
         var unit = AddController(root, type, level, playerSide, look);
         unit.DisplayName = name;
         unit.Surname = type == UnitType.Melee ? DragonTitles[level] : ArcherTitles[level];
+        // The card portrait; only the player's units have cards.
+        if (playerSide) unit.Sprite = Sprites.SpriteLibrary.Shared.Get(Sprites.SpriteLibrary.Portrait(type, level));
         unit.BaseHealth = UnitBalance.Life(type, playerSide);
         unit.BaseDamage = UnitBalance.Damage(type, playerSide);
         unit.AttackSpeed = UnitBalance.AttackSpeed(level);
