@@ -7,7 +7,7 @@ using RlColor = Raylib_cs.Color;
 namespace Mergefall.Desktop.Tests.Hud;
 
 /// <summary>
-/// The gear in the HUD's corner, clicked with real mouse events in the virtual window from a fresh
+/// The gear at the left of the HUD, clicked with real mouse events in the virtual window from a fresh
 /// save: the picture taken when the game quits shows the settings dialog over the dimmed board, with its
 /// blue ribbon, its two switches and its cream panel where the layout puts them.
 /// </summary>

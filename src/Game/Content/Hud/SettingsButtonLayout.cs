@@ -11,15 +11,16 @@ namespace Mergefall.Content.Hud;
 /// <summary>The gear button in the HUD's top-left corner that opens the settings, on the dark pill of the coin panel.</summary>
 public static class SettingsButtonLayout
 {
-    public static readonly Vector2 Position = new(-450f, 870f);
-    public static readonly Vector2 Size = new(120f, 120f);
+    // Left of the enemy grid, under the progression strip: the key counter holds the top-left corner.
+    public static readonly Vector2 Position = new(-478f, 650f);
+    public static readonly Vector2 Size = new(100f, 100f);
 
     public static ButtonBaseEventTrigger Build(Transform hudRoot)
     {
         var button = UiWidgets.Button(hudRoot, "SettingsButton", "", HudLayout.CoinPanelColor, Size, Position);
         var face = button.Transform.Find("Face")!;
         face.Find("Label")?.GameObject.SetActive(false);
-        UiWidgets.Icon(face, "Gear", SpriteLibrary.Settings, 96f, Vector2.Zero);
+        UiWidgets.Icon(face, "Gear", SpriteLibrary.Settings, 80f, Vector2.Zero);
         button.AddClick(OnClicked);
         return button;
     }
