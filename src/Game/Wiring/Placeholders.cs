@@ -10,14 +10,12 @@ public static class Placeholders
 {
     /// <summary>The ports bound to a placeholder in the game scene, by interface name.</summary>
     public static readonly IReadOnlyList<string> Ports =
-        [nameof(ICardDialogs), nameof(IRateUsDialog), nameof(ILoadingCanvas), nameof(ITutorialSteps), nameof(IChestRoom)];
+        [nameof(ICardDialogs), nameof(IRateUsDialog), nameof(IChestRoom)];
 
     /// <summary>Binds every placeholder of <see cref="Ports"/>.</summary>
     public static void BindAll(GamePorts ports) => ports
         .Bind<ICardDialogs>(new CardDialogsPlaceholder())
         .Bind<IRateUsDialog>(new RateUsPlaceholder())
-        .Bind<ILoadingCanvas>(new LoadingCanvasPlaceholder())
-        .Bind<ITutorialSteps>(new TutorialPlaceholder())
         .Bind<IChestRoom>(new ChestRoomPlaceholder());
 
     private sealed class CardDialogsPlaceholder : Placeholder, ICardDialogs
@@ -34,36 +32,6 @@ public static class Placeholders
         public override string Missing => "the rate-us dialog";
 
         public void ShowRateUs() => NotBuilt("rate us");
-    }
-
-    private sealed class LoadingCanvasPlaceholder : Placeholder, ILoadingCanvas
-    {
-        public override string Missing => "the start-up loading screen";
-
-        public void DestroyLoadingCanvas() => NotBuilt("take down the loading screen");
-    }
-
-    private sealed class TutorialPlaceholder : Placeholder, ITutorialSteps
-    {
-        public override string Missing => "the first-run tutorial";
-
-        public bool SpawnTutorialActive => Asked();
-
-        public bool Spawn2TutorialActive => Asked();
-
-        public bool MergeTutorialActive => Asked();
-
-        public void ShowMergeTutorial() => NotBuilt("show the merge tutorial");
-
-        public void CompleteSpawn2Tutorial() => NotBuilt("complete the second purchase step");
-
-        public void CompleteMergeTutorial() => NotBuilt("complete the merge step");
-
-        private bool Asked()
-        {
-            NotBuilt("is a tutorial step running");
-            return false;
-        }
     }
 
     private sealed class ChestRoomPlaceholder : Placeholder, IChestRoom

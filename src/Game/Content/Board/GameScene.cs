@@ -55,12 +55,8 @@ public static class GameScene
         levels.CurrentLevel = managers;
         managers.AddComponent<GameSettings>();
         managers.AddComponent<VibrationMgr>();
-        managers.AddComponent<AdManager>();
-        managers.AddComponent<VeskarAttribution>();
-        var analytics = managers.AddComponent<VeskarGA>();
-        // The social service outlives the scene, so it gets an object of its own.
-        new GameObject("SocialMgr").AddComponent<SocialMgr>();
-        managers.AddComponent<ServiceStartup>();
+        // The outside services live on the object the start-up keeps for the run.
+        var analytics = Startup.StartupServices.KeptOrNew();
         AddAudio(managers, withSounds);
         UnitContent.AddBattleSystems(camera);
 
@@ -93,7 +89,7 @@ public static class GameScene
         var enemies = EnemyBoard.Build(null);
         var themes = ThemeChanger.AddTo(null);
         themes.Battlefield = board.Root;
-        var ports = Bind(units, enemies, ui.Ui, cards, screen.FloatingText, analytics, ui.Money, hud.Hud);
+        var ports = Bind(units, enemies, ui.Ui, cards, screen.FloatingText, analytics, ui.Money, hud.Hud, LoadingCanvas.Current);
         wiring.Use(ports);
         return new Built(ports, gmgr, units, dragDrop, purchase, cards, backpack, hud, ui, screen, enemies, themes);
     }
@@ -104,7 +100,7 @@ public static class GameScene
     /// yet to their placeholders. This is the one place where the parts of the game meet.
     /// </summary>
     public static GamePorts Bind(UnitMgr board, EnemyMgr enemies, UIMgr screens, UpgradeMgr cards, FloatingTextAnimation floatingText,
-        VeskarGA analytics, MoneyMgr wallet, BoardHud boardHud)
+        VeskarGA analytics, MoneyMgr wallet, BoardHud boardHud, ILoadingCanvas loadingCanvas)
     {
         var ports = new GamePorts()
             .Bind<IPlayerArmy>(board)
@@ -115,7 +111,9 @@ public static class GameScene
             .Bind<IProgressionReport>(analytics)
             .Bind<IAnalyticsTools>(analytics)
             .Bind<IBattleIncome>(wallet)
-            .Bind<IBackpackButton>(boardHud);
+            .Bind<IBackpackButton>(boardHud)
+            .Bind<ILoadingCanvas>(loadingCanvas)
+            .Bind<ITutorialSteps>(screens);
         Placeholders.BindAll(ports);
         return ports.Seal();
     }
@@ -126,6 +124,18 @@ public static class GameScene
 
     private static readonly Lazy<AudioClip[]> Clips = new(() =>
         Sounds.SoundLibrary.EffectTypes.Select(type => Sounds.SoundLibrary.Build(type).ToAudioClip()).ToArray());
+
+    /// <summary>
+    /// What the scene needs drawn or synthesised before it is built, one piece per frame while it loads
+    /// in the background: the screen art, then the sounds.
+    /// </summary>
+    public static IEnumerator<float> Prepare(bool withSounds = true)
+    {
+        Sprites.SpriteLibrary.Shared.BuildAll();
+        yield return 0.5f;
+        if (withSounds) _ = Clips.Value;
+        yield return 1f;
+    }
 
     private static void AddAudio(GameObject managers, bool withSounds)
     {

@@ -69,6 +69,7 @@ public static class HudLayout
             var battlePanel = BuildBattlePanel(root);
             ui.gameUI = battlePanel.GameObject;
 
+            TutorialLayout.Build(root, ui);
             var transition = ScreenLoadTransitionLayout.Build();
             return new Built(ui, money, counter, progression, transition, preparation, battlePanel);
         }
