@@ -24,7 +24,8 @@ public sealed class ResolutionScript : Behaviour
     /// <summary>Game areas up to this width keep their resolution; wider ones are lowered, never below it.</summary>
     public const int SmallestLoweredWidth = 800;
 
-    public const float LoweredShare = 0.7f;
+    /// <summary>The lowered width as a share of the area's: seven tenths, kept as a fraction so that the truncation is exact.</summary>
+    public const int LoweredShareTenths = 7;
     public const float ResolutionTimeout = 2f;
     public const float SceneLoadBarTime = 5f;
 
@@ -78,7 +79,7 @@ public sealed class ResolutionScript : Behaviour
     /// </summary>
     public static (int Width, int Height) LoweredResolution(int width, int height)
     {
-        var lowered = (int)Math.Max(width * (double)LoweredShare, SmallestLoweredWidth);
+        var lowered = (int)Math.Max((long)width * LoweredShareTenths / 10, SmallestLoweredWidth);
         return (lowered, (int)((long)height * lowered / width));
     }
 

@@ -152,6 +152,15 @@ public sealed class GameHarness : IDisposable
         return Start(settle, options);
     }
 
+    /// <summary>Quits and starts again on the same store through the start-up scenes.</summary>
+    public GameHarness RestartUp(GameOptions? options = null)
+    {
+        DestroyScene();
+        Reset();
+        _messages.Clear();
+        return StartUp(options);
+    }
+
     public void Settle() => Host.RunFor(SettleTime);
 
     // ---- pointer ----

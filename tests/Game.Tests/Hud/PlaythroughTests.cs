@@ -10,8 +10,9 @@ using Mergefall.Tests.Harness;
 namespace Mergefall.Tests.Hud;
 
 /// <summary>
-/// Levels 1 to 8 played the way a player plays them, by script: buy with the buy buttons, merge by
-/// dragging twins together, press battle, decline the reward offer with "No, thanks".
+/// Levels 1 to 8 played the way a player plays them, by script: the first level by the tutorial's
+/// hands, then buy with the buy buttons, merge by dragging twins together, press battle, decline the
+/// reward offer with "No, thanks".
 /// </summary>
 [Collection("Game")]
 public sealed class PlaythroughTests : IDisposable
@@ -72,9 +73,18 @@ public sealed class PlaythroughTests : IDisposable
     public void LevelsOneToEightPlayByScriptWithReplayedLossesTheBossAndTheProgressionEvents()
     {
         _game.Start();
-        Storage.Money = 400; // a head start, so the script reaches the boss in a handful of battles
         var wins = 0;
         var losses = 0;
+        // The first level's two tutorial attempts: battle; then buy, merge, buy and battle where the hand shows.
+        _game.TapWhereTheHandPoints();
+        if (_game.DecideAndDecline(out _)) wins++; else losses++;
+        _game.TapWhereTheHandPoints();
+        _game.DragAsTheHandShows();
+        _game.TapWhereTheHandPoints();
+        _game.TapWhereTheHandPoints();
+        if (_game.DecideAndDecline(out _)) wins++; else losses++;
+        Assert.Equal(2, Storage.LevelAttempts.Value);
+        Storage.Money = 400; // a head start, so the script reaches the boss in a handful of battles
         var bossSeen = false;
         while (Storage.LevelTotal.Value <= 8 && wins + losses < 40)
         {

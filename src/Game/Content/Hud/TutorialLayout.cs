@@ -12,7 +12,8 @@ namespace Mergefall.Content.Hud;
 /// The overlays of the first-run tutorial on the HUD (canvas units of the 1080×1920 layout, from the
 /// centre): the dimmed backdrop with the step's caption in a bubble, the merge step's backdrop (two dim
 /// bands that leave the board clear, with its own caption), and the pointing hand with its tap ring.
-/// All start hidden; the HUD manager shows them step by step.
+/// All start hidden; the HUD manager shows them step by step. The other hands (bobbing, following the
+/// pointer, sliding between two units) are built from the same picture.
 /// </summary>
 public static class TutorialLayout
 {
@@ -90,13 +91,38 @@ public static class TutorialLayout
         return (bubble.GameObject, text);
     }
 
-    private static TutorialHand BuildHand(RectTransform root)
+    /// <summary>The hand picture, placed by its fingertip.</summary>
+    public static Image HandPicture(Transform parent, string name)
     {
-        var image = UiObject.Create<Image>("TutorialHand", root);
+        var image = UiObject.Create<Image>(name, parent);
         image.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(HandSize, HandSize), Fingertip);
         image.Sprite = SpriteLibrary.Shared.Get(SpriteLibrary.Hand);
         image.PreserveAspect = true;
         image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A hand that bobs on its place.</summary>
+    public static HandMover BuildBobbingHand(Transform parent) => HandPicture(parent, "HandMover").GameObject.AddComponent<HandMover>();
+
+    /// <summary>A hand that follows the pointer and taps with it; the picture sits in the wrapper that taps.</summary>
+    public static Hand BuildFollowingHand(Transform parent)
+    {
+        var holder = UiObject.Create("Hand", parent);
+        holder.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var picture = HandPicture(holder, "HandMoveWrapper");
+        var hand = holder.GameObject.AddComponent<Hand>();
+        hand.handMoveWrapper = picture.Transform;
+        return hand;
+    }
+
+    /// <summary>A hand that slides from the first of the player's units on the board to the second.</summary>
+    public static HandMergeTutorial BuildMergeHand(Transform parent) =>
+        HandPicture(parent, "HandMergeTutorial").GameObject.AddComponent<HandMergeTutorial>();
+
+    private static TutorialHand BuildHand(RectTransform root)
+    {
+        var image = HandPicture(root, "TutorialHand");
 
         var ring = UiObject.Create<Image>("TapRing", image.Transform);
         ring.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 170f));
