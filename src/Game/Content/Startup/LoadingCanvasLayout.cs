@@ -54,13 +54,13 @@ public static class LoadingCanvasLayout
         UiWidgets.Icon(root, "HillFar", SpriteLibrary.Circle, 1700f, new Vector2(-420f, -1300f)).Color = HillFar;
         UiWidgets.Icon(root, "Hill", SpriteLibrary.Circle, 1900f, new Vector2(380f, -1420f)).Color = Hill;
 
-        // The crest: a sword and a bow crossed over a coin.
+        // The crest: a sword and a bow crossed behind a coin.
         var crest = UiWidgets.Box(root, "Crest", new Vector2(560f, 560f), new Vector2(0f, 330f));
-        UiWidgets.Icon(crest, "Coin", SpriteLibrary.Coin, 250f, new Vector2(0f, -10f));
-        UiWidgets.Icon(crest, "Sword", SpriteLibrary.Sword, 420f, new Vector2(-70f, 0f)).Transform.LocalRotation =
-            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 20f * MathF.PI / 180f);
-        UiWidgets.Icon(crest, "Bow", SpriteLibrary.Bow, 420f, new Vector2(70f, 0f)).Transform.LocalRotation =
-            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -20f * MathF.PI / 180f);
+        UiWidgets.Icon(crest, "Bow", SpriteLibrary.Bow, 400f, new Vector2(-45f, 10f));
+        // The sword's picture leans right; a quarter turn makes it lean left and cross the bow.
+        UiWidgets.Icon(crest, "Sword", SpriteLibrary.Sword, 400f, new Vector2(45f, 10f)).Transform.LocalRotation =
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        UiWidgets.Icon(crest, "Coin", SpriteLibrary.Coin, 200f, new Vector2(0f, -90f));
 
         var title = UiWidgets.Label(root, "Title", GameName, UiWidgets.Style(c => c.Fonts.title) with { FontSize = 150f, OutlineWidth = 14f },
             new Vector2(1000f, 200f), new Vector2(0f, -40f));

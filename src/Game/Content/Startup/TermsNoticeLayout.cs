@@ -15,8 +15,14 @@ public static class TermsNoticeLayout
 {
     public const int SortOrder = LoadingCanvasLayout.SortOrder + 100;
     public static readonly Vector2 PanelSize = new(900f, 820f);
+    public static readonly Vector2 PanelPosition = new(0f, 40f);
     public static readonly Vector2 OkPosition = new(0f, -110f);
     public static readonly Vector2 TermsPosition = new(0f, -285f);
+
+    /// <summary>The middle of the "OK" button on the canvas (from the canvas centre).</summary>
+    public static Vector2 OkCanvasPosition => PanelPosition + OkPosition;
+
+    public static Vector2 TermsCanvasPosition => PanelPosition + TermsPosition;
 
     public static TermsNotice Build()
     {
@@ -37,7 +43,7 @@ public static class TermsNoticeLayout
         backdrop.Color = new Color(0.05f, 0.06f, 0.12f, 0.6f);
         backdrop.RaycastTarget = true;
 
-        var panel = UiWidgets.FramedPanel(backdrop.Transform, "Panel", PanelSize, new Vector2(0f, 40f), UiWidgets.PanelCream, UiWidgets.PanelEdge);
+        var panel = UiWidgets.FramedPanel(backdrop.Transform, "Panel", PanelSize, PanelPosition, UiWidgets.PanelCream, UiWidgets.PanelEdge);
         panel.RaycastTarget = true;
         var title = UiWidgets.Ribbon(panel.Transform, "Ribbon", TermsNotice.Title, new Vector2(620f, 160f), new Vector2(0f, PanelSize.Y / 2f), UiWidgets.RibbonRed);
         var message = UiWidgets.Label(panel.Transform, "Message", TermsNotice.Message, UiWidgets.Style(c => c.Fonts.body),
