@@ -19,11 +19,11 @@ public static class TutorialLayout
 {
     public static readonly TutorialCaptions Captions = new(
         Battle: "Tap BATTLE!\nYour dragon fights by itself.",
-        BuyMelee: "This dragon is free.\nTap to buy it!",
-        BuyRanged: "An archer is free too.\nTap to buy it!",
+        BuyMelee: "Here are the coins for a second dragon.\nTap to buy it!",
+        BuyRanged: "And the coins for an archer.\nTap to buy it!",
         FinalBattle: "Your army is ready.\nTap BATTLE!");
 
-    public const string MergeCaption = "Drag one dragon onto the other\nto merge them into a stronger one!";
+    public const string MergeCaption = "Drag one dragon onto the other\nto merge them!";
 
     public static readonly Vector2 CaptionPosition = new(0f, 215f);
     public static readonly Vector2 CaptionSize = new(960f, 210f);
