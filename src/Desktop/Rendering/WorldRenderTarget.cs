@@ -28,7 +28,7 @@ internal sealed class WorldRenderTarget : IDisposable
         return (asked.Width, Math.Max(height, 1));
     }
 
-    /// <summary>Sends what follows into the picture (cleared), made or remade at the given size.</summary>
+    /// <summary>Sends what follows into the picture, made or remade at the given size.</summary>
     public void Begin(int width, int height)
     {
         if (_target.Id == 0 || width != Width || height != Height)
@@ -37,8 +37,8 @@ internal sealed class WorldRenderTarget : IDisposable
             _target = Raylib.LoadRenderTexture(width, height);
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         }
+        // No clear: the world's first layer, the copied field with the sky, covers every pixel and its depth.
         Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
 
     /// <summary>Back to the window, where the picture is stretched over the game area.</summary>
