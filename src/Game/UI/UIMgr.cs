@@ -238,9 +238,15 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens, ITutorialSteps
         tutorialHandBG?.GameObject.SetActive(false);
         foreach (var button in upgradeButtons) button.SetActive(false);
         for (var i = 2; i < units.Slots.Count; i++) units.Slots[i].GameObject.SetActive(false);
+        ShowMergeHand(units);
+    }
+
+    private void ShowMergeHand(UnitMgr units)
+    {
         if (tutorialHand is null) return;
         tutorialHand.Initialize(BelowCell(units.Slots[0]), BelowCell(units.Slots[1]), emitPS: false, comeBack: false);
         tutorialHand.Show();
+        Pointed(() => ShowMergeHand(units));
     }
 
     private static bool CanMerge(Slot a, Slot b) =>
@@ -276,6 +282,7 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens, ITutorialSteps
     public void CompleteSpawn2Tutorial()
     {
         Spawn2TutorialActive = false;
+        _pointAgain = null;
         tutorialHand?.Hide();
         battleButton?.GameObject.SetActive(true);
         foreach (var button in upgradeButtons) button.SetActive(false);
@@ -309,10 +316,29 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens, ITutorialSteps
         var from = new Vector2(p.X + Screen.Width * right, p.Y - Screen.Height * down);
         tutorialHand.Initialize(from, from + new Vector2(0f, Screen.Width * HandStroke), emitPS: true, comeBack: true);
         tutorialHand.Show();
+        Pointed(() => PointHandAt(element, right, down));
+    }
+
+    // The hand's points are screen pixels: a window that changes size gets them anew.
+    private Action? _pointAgain;
+    private (int Width, int Height) _pointedOn;
+
+    private void Pointed(Action pointAgain)
+    {
+        _pointAgain = pointAgain;
+        _pointedOn = (Screen.Width, Screen.Height);
+    }
+
+    protected override void Update()
+    {
+        if (_pointAgain is null || _pointedOn == (Screen.Width, Screen.Height)) return;
+        if (tutorialHand is { IsShown: true }) _pointAgain();
+        else _pointAgain = null;
     }
 
     private void HideTutorialOverlays()
     {
+        _pointAgain = null;
         tutorialHand?.Hide();
         tutorialHandBG?.GameObject.SetActive(false);
         mergeBlackBG?.SetActive(false);

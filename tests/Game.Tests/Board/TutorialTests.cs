@@ -93,6 +93,23 @@ public sealed class TutorialTests : IDisposable
         Assert.True(Melee.GameObject.ActiveInHierarchy && Ranged.GameObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void A_window_that_changes_size_gets_the_hand_pointing_at_the_same_button()
+    {
+        _game.Start();
+        var before = _game.Hand().To;
+        try
+        {
+            Screen.SetSize(540, 960);
+            _game.Host.Step(2);
+            Assert.NotEqual(before, _game.Hand().To);
+            Assert.True(Points(Ui.battleButton!), "after the resize the hand should point at the battle button");
+            _game.TapWhereTheHandPoints();
+            Assert.True(_game.GMgr.IsDuringFight);
+        }
+        finally { Screen.SetSize(1080, 1920); }
+    }
+
     /// <summary>Plays the first attempt and buys the free dragon, so that the merge step waits.</summary>
     private void ReachTheMergeStep()
     {
