@@ -60,7 +60,8 @@ public static class StartupScenes
         var go = new GameObject("DeveloperConfirmation", new RectTransform());
         go.AddComponent<Canvas>().SortOrder = ConfirmationSortOrder;
         go.AddComponent<GraphicRaycaster>();
-        return UiWidgets.Button(go.Transform, "Confirm", ConfirmationLabel, Color.FromHex("#7B4DFF"), new Vector2(720f, 260f), new Vector2(0f, -420f));
+        var style = UiWidgets.Style(c => c.Fonts.button) with { OutlineColor = Color.FromHex("#2A1466") };
+        return UiWidgets.Button(go.Transform, "Confirm", ConfirmationLabel, Color.FromHex("#7B4DFF"), new Vector2(720f, 260f), new Vector2(0f, -420f), style);
     }
 
     private static void BuildInitialScene()
