@@ -8,7 +8,7 @@ namespace Mergefall.Desktop.Rendering;
 /// game area: colour with depth, at the lowered size, then stretched over the area with bilinear
 /// filtering. Under software GL filling pixels is what a frame costs, so fewer of them is cheaper.
 /// </summary>
-internal sealed class WorldRenderTarget : IDisposable
+public sealed class WorldRenderTarget : IDisposable
 {
     private RenderTexture2D _target;
 
