@@ -19,8 +19,8 @@ public static class TutorialLayout
 {
     public static readonly TutorialCaptions Captions = new(
         Battle: "Tap BATTLE!\nYour dragon fights by itself.",
-        BuyMelee: "Here are the coins for a second dragon.\nTap to buy it!",
-        BuyRanged: "And the coins for an archer.\nTap to buy it!",
+        BuyMelee: "Coins for a second dragon!\nTap to buy it.",
+        BuyRanged: "And coins for an archer!\nTap to buy it.",
         FinalBattle: "Your army is ready.\nTap BATTLE!");
 
     public const string MergeCaption = "Drag one dragon onto the other\nto merge them!";
