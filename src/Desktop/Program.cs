@@ -1,6 +1,6 @@
 using Mergefall.Wiring;
 using Mergefall.Content.BattleDemo;
-using Mergefall.Content.Battlefield;
+using Mergefall.Content.Startup;
 using Mergefall.Desktop.Audio;
 using Mergefall.Content.Ui;
 using Mergefall.Desktop.Cli;
@@ -80,15 +80,15 @@ public static class Program
 
     private static void StartGame(PlayOptions options)
     {
-        // The overlay reads the stored developer switch too, so it needs the save first.
-        DeveloperOverlay.StartIfWanted(options.Developer);
         if (options.BattleDemo is { } unitsPerSide)
         {
+            // The overlay reads the stored developer switch too, so it needs the save first.
+            DeveloperOverlay.StartIfWanted(options.Developer);
             BattleDemoScene.Register(unitsPerSide);
             SceneManager.LoadScene(BattleDemoScene.SceneName);
             return;
         }
-        BattlefieldScene.Register();
-        SceneManager.LoadScene(BattlefieldScene.SceneName);
+        // The start-up's first scene settles developer mode and brings the game scene in behind the title screen.
+        StartupScenes.Start();
     }
 }

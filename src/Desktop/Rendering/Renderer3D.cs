@@ -37,6 +37,7 @@ public sealed unsafe class Renderer3D : IDisposable
     private readonly List<MeshRenderer> _receivers = new();
     private readonly List<MeshRenderer> _visible = new();
     private readonly SceneryLayerCache _scenery = new();
+    private readonly WorldRenderTarget _world = new();
     private readonly Comparison<MeshRenderer> _farToNear;
     private Material _lit;
     private Material _outline;
@@ -75,7 +76,12 @@ public sealed unsafe class Renderer3D : IDisposable
     /// <summary>How many meshes were sent to the GPU since start (a mesh again after each change).</summary>
     public int MeshUploads => _meshes.UploadCount;
 
-    /// <summary>Draws the frame into <paramref name="area"/>; call between BeginDrawing and EndDrawing.</summary>
+    /// <summary>
+    /// Draws the frame into <paramref name="area"/>; call between BeginDrawing and EndDrawing. When the
+    /// game asked for a lower resolution (<see cref="Screen.SetResolution"/>), the world is drawn at that
+    /// size off screen and stretched over the area; either way <see cref="Screen.SetWorldSize"/> tells
+    /// the game the size it was drawn at.
+    /// </summary>
     public void Draw(GameArea area)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
@@ -83,8 +89,27 @@ public sealed unsafe class Renderer3D : IDisposable
         foreach (var textureCamera in Camera.AllEnabled)
             if (textureCamera.TargetTexture is { } texture) DrawIntoTexture(textureCamera, texture, area);
         var camera = Camera.Main;
-        if (camera is null) DrawEmptyBackground(area);
-        else DrawWorld(area, camera);
+        var lowered = WorldRenderTarget.LoweredSize(area, Screen.RequestedResolution);
+        if (camera is null)
+        {
+            // Nothing to draw but the background; the world would be drawn at the lowered size.
+            DrawEmptyBackground(area);
+            Screen.SetWorldSize(lowered?.Width ?? area.Width, lowered?.Height ?? area.Height);
+        }
+        else if (lowered is { } size)
+        {
+            var (width, height) = size;
+            _world.Begin(width, height);
+            DrawWorld(new GameArea(0, 0, width, height, width, height), camera, _world.Framebuffer);
+            _world.EndAndPresent(area);
+            DrawCalls++;
+            Screen.SetWorldSize(width, height);
+        }
+        else
+        {
+            DrawWorld(area, camera, 0);
+            Screen.SetWorldSize(area.Width, area.Height);
+        }
         RenderTargets.EndFrame();
         if (++_frames % 300 == 0) _meshes.Sweep();
     }
@@ -193,7 +218,8 @@ public sealed unsafe class Renderer3D : IDisposable
         Rlgl.Vertex3f(position.X, position.Y, position.Z);
     }
 
-    private void DrawWorld(GameArea area, Camera camera)
+    /// <summary>The world into <paramref name="area"/> of the framebuffer <paramref name="target"/> (0: the window).</summary>
+    private void DrawWorld(GameArea area, Camera camera, uint target)
     {
         _view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix * GlDepthRange;
@@ -207,7 +233,7 @@ public sealed unsafe class Renderer3D : IDisposable
             Rlgl.Viewport(area.X, area.FramebufferY, area.Width, area.Height);
             SetFrameUniforms(camera, area.Width, area.Height);
             Collect(camera);
-            DrawScenery(area, camera, projection);
+            DrawScenery(area, camera, projection, target);
             if (BlobShadowBatch.Draw(_visible) > 0) DrawCalls++;
             foreach (var renderer in _opaque) DrawLit(renderer);
             DrawOutlines(area.Height);
@@ -227,7 +253,7 @@ public sealed unsafe class Renderer3D : IDisposable
     /// or the light changed, and copied in with their depth. The sky goes in right after them, so it
     /// still only fills what they leave uncovered, and whatever is drawn later covers it as before.
     /// </summary>
-    private void DrawScenery(GameArea area, Camera camera, Matrix4x4 projection)
+    private void DrawScenery(GameArea area, Camera camera, Matrix4x4 projection, uint target)
     {
         if (!_scenery.Matches(camera, projection, area, _receivers))
         {
@@ -235,9 +261,9 @@ public sealed unsafe class Renderer3D : IDisposable
             foreach (var renderer in _receivers) DrawLit(renderer);
             DrawBackground(camera);
             DrawCalls++;
-            _scenery.EndCapture(area);
+            _scenery.EndCapture(area, target);
         }
-        _scenery.Present(area);
+        _scenery.Present(area, target);
         DrawCalls++;
     }
 
@@ -307,6 +333,7 @@ public sealed unsafe class Renderer3D : IDisposable
         _meshes.Dispose();
         _scenery.Dispose();
         RenderTargets.ReleaseAll();
+        _world.Dispose();
         EffectsDrawing.ParticleDrawer.Unload();
         // Unloading a material also unloads its shader.
         Raylib.UnloadMaterial(_lit);

@@ -78,25 +78,34 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
-    /// <summary>Back to the window; the picture is now valid for the state last given to <see cref="Matches"/>.</summary>
-    public void EndCapture(GameArea area)
+    /// <summary>
+    /// Back to the frame being drawn (the window, or the off-screen world picture <paramref name="target"/>);
+    /// the picture is now valid for the state last given to <see cref="Matches"/>.
+    /// </summary>
+    public void EndCapture(GameArea area, uint target = 0)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableFramebuffer();
+        Bind(target);
         Rlgl.Viewport(area.X, area.FramebufferY, area.Width, area.Height);
         _valid = true;
         Captures++;
     }
 
-    /// <summary>Copies the picture and its depth into the game area of the window.</summary>
-    public void Present(GameArea area)
+    /// <summary>Copies the picture and its depth into the game area of the frame being drawn (the window, or <paramref name="target"/>).</summary>
+    public void Present(GameArea area, uint target = 0)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, _framebuffer);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, target);
         BlitFramebuffer(0, 0, _width, _height, area.X, area.FramebufferY, area.X + _width,
             area.FramebufferY + _height, GlColorBufferBit | GlDepthBufferBit);
-        Rlgl.DisableFramebuffer();
+        Bind(target);
+    }
+
+    private static void Bind(uint target)
+    {
+        if (target == 0) Rlgl.DisableFramebuffer();
+        else Rlgl.EnableFramebuffer(target);
     }
 
     private bool SameSnapshots()

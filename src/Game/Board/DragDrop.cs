@@ -104,6 +104,9 @@ public sealed class DragDrop : SceneSingleton<DragDrop>
     /// <returns>False when this frame's update stops here.</returns>
     private bool TouchDown(Controls controls)
     {
+        // A tutorial step that waits for a purchase leaves the board as it is.
+        var tutorial = GameWiring.Port<ITutorialSteps>();
+        if (tutorial.SpawnTutorialActive || tutorial.Spawn2TutorialActive) return false;
         if (!Physics.Raycast(cam!.ScreenPointToRay(controls.TouchPosition), out var hit, RayLength, UnitMask)) return true;
         var unit = hit.Collider.GetComponentInParent<UnitController>();
         if (unit is null) return false;
@@ -154,7 +157,8 @@ public sealed class DragDrop : SceneSingleton<DragDrop>
         DisableSlotHighlight();
         if (SelectedUnit is null) return;
         var selected = SelectedUnit;
-        if (ActiveSlot is { } target && selected.OccupiedSlot is Slot source && !ReferenceEquals(target, source))
+        if (ActiveSlot is { } target && selected.OccupiedSlot is Slot source && !ReferenceEquals(target, source)
+            && TutorialAllows(selected, source, target))
         {
             if (target.OccupyingUnit is null) Move(selected, source, target);
             else if (IsMergePartner(selected, target.OccupyingUnit) && selected.Level <= MaxMergeLevel)
@@ -165,6 +169,15 @@ public sealed class DragDrop : SceneSingleton<DragDrop>
         if (!selected.IsDestroyRequested) selected.GetComponent<SelectedOutlineShower>()?.ShowNormalOutline();
         ClearSelection();
     }
+
+    /// <summary>The tutorial's merge step takes only the merge of the units on its two cells, the board's first two.</summary>
+    private static bool TutorialAllows(UnitController held, Slot source, Slot target)
+    {
+        if (!GameWiring.Port<ITutorialSteps>().MergeTutorialActive) return true;
+        return target.OccupyingUnit is { } partner && IsMergePartner(held, partner) && IsTutorialCell(source) && IsTutorialCell(target);
+    }
+
+    private static bool IsTutorialCell(Slot slot) => Slots.IndexOf(slot) is 0 or 1;
 
     private static void ResetHolderToItsSlot(Transform holder)
     {

@@ -107,6 +107,7 @@ public sealed class SpawnPawn : Behaviour
     /// <summary>The press: the free offer, a refusal, or a purchase.</summary>
     public void OnButtonClicked()
     {
+        if (!TutorialAllowsPress()) return;
         if (ButtonState == SpawnPawnButtonState.AD)
         {
             WatchAdClicked();
@@ -140,6 +141,16 @@ public sealed class SpawnPawn : Behaviour
         var tutorial = GameWiring.Port<ITutorialSteps>();
         if (tutorial.SpawnTutorialActive) tutorial.ShowMergeTutorial();
         else if (tutorial.Spawn2TutorialActive) tutorial.CompleteSpawn2Tutorial();
+    }
+
+    /// <summary>While a tutorial step runs, only the button it points at buys, and none during the merge.</summary>
+    private bool TutorialAllowsPress()
+    {
+        var tutorial = GameWiring.Port<ITutorialSteps>();
+        if (tutorial.MergeTutorialActive) return false;
+        if (tutorial.SpawnTutorialActive) return Kind == UnitType.Melee;
+        if (tutorial.Spawn2TutorialActive) return Kind == UnitType.Ranged;
+        return true;
     }
 
     private void GrantFree(PurchaseMgr purchase)

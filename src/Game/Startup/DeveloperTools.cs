@@ -107,7 +107,9 @@ public sealed class DeveloperTools : Behaviour
 
     private void OnSceneLoaded(Scene scene)
     {
-        if (scene.Name != "InitialScene" || !DebugMode || !EngineObject.IsAlive(eventSystem)) return;
+        // The start-up places the player in a cohort before the game scene loads: show it from then on.
+        RefreshCohortText();
+        if (scene.Name != ResolutionScript.SECOND_SCENE_NAME || !DebugMode || !EngineObject.IsAlive(eventSystem)) return;
         // The scene brings its own event system from here on.
         GameObject.Destroy(eventSystem);
         eventSystem = null;

@@ -9,6 +9,8 @@ using Mergefall.Runtime;
 using Mergefall.Runtime.Tweening;
 using Mergefall.Runtime.UI;
 using Mergefall.Services;
+using Mergefall.Units;
+using Mergefall.Runtime.Rendering;
 
 namespace Mergefall.UI;
 
@@ -24,7 +26,7 @@ namespace Mergefall.UI;
 /// <see cref="AddUpgradeButton"/> (index 0 the melee button, 1 the ranged one).
 /// </para>
 /// </summary>
-public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens, IBoosterHud
+public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens, IBoosterHud, ITutorialSteps
 {
     public const string LevelTitleFormat = "Level {0}";
 
@@ -81,6 +83,17 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens, IBoosterHud
     public KeyBubble? keyBubble;
     public KeyBubbleTutorialHand? keyBubbleTutorialHand;
 
+    /// <summary>The first-run tutorial's overlays: the pointing hand, the dimmed backdrop with the step's caption, the merge step's backdrop.</summary>
+    public TutorialHand? tutorialHand;
+    public TutorialHandBG? tutorialHandBG;
+    public GameObject? mergeBlackBG;
+    public TutorialCaptions? tutorialCaptions;
+
+    /// <summary>The tutorial step that waits: the first purchase (pressing battle before it), the merge, the second purchase.</summary>
+    public bool SpawnTutorialActive { get; private set; }
+    public bool MergeTutorialActive { get; private set; }
+    public bool Spawn2TutorialActive { get; private set; }
+
     protected override void Awake()
     {
         base.Awake();
@@ -133,6 +146,7 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens, IBoosterHud
         var level = Storage.LevelTotal.Value;
         if (levelText is not null) levelText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, LevelTitleFormat, level);
         gameUI?.SetActive(false);
+        HideTutorialOverlays();
         if (coinsPanel is not null)
         {
             Tweens.Kill(coinsPanel);
@@ -149,12 +163,15 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens, IBoosterHud
         }
         battleButton?.GameObject.SetActive(true);
         foreach (var button in upgradeButtons) button.SetActive(true);
+        if (level == 1) StartLevelOneTutorial();
+        else SpawnTutorialActive = MergeTutorialActive = Spawn2TutorialActive = false;
     }
 
     private void OnLevelstart() => BeforeStartGUI?.SetActive(true);
 
     private void OnBattleStart()
     {
+        HideTutorialOverlays();
         VeskarGA.NewProgressionEvent(ProgressionStatus.Start, Storage.LevelTotal.Value);
         BeforeStartGUI?.SetActive(false);
         gameUI?.SetActive(true);
@@ -263,5 +280,172 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens, IBoosterHud
         var label = battleButtonText.Transform;
         Tweens.Kill(label);
         label.ScaleTo(1.1f, 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    // ---- the first-run tutorial: level 1, pressing battle at the first attempt, then buy, merge, buy and battle ----
+
+    public const float BattleHandRight = 0.18f;
+    public const float BattleHandDown = 0.04f;
+    public const float BuyHandRight = 0.07f;
+    public const float BuyHandDown = 0.05f;
+    public const float HandStroke = 0.05f;
+
+    /// <summary>Pixels below a cell's centre where the merge hand slides.</summary>
+    public const float MergeHandBelowCell = 20f;
+
+    private void StartLevelOneTutorial()
+    {
+        var attempts = Storage.LevelAttempts.Value;
+        if (attempts == 0 && !GMgr.Simulation)
+        {
+            SpawnTutorialActive = true;
+            foreach (var button in upgradeButtons) button.SetActive(false);
+            OpenTutorialOverlay(tutorialCaptions?.Battle);
+            PointHandAt(battleButton, BattleHandRight, BattleHandDown);
+            StartBattleLabelPulse();
+        }
+        else if (attempts == 1 && SpawnTutorialActive && FirstPurchaseFits() && spawnPawnMelee is { } melee)
+        {
+            battleButton?.GameObject.SetActive(false);
+            OpenTutorialOverlay(tutorialCaptions?.BuyMelee);
+            PointHandAt(melee, BuyHandRight, BuyHandDown);
+            spawnPawnRanged?.GameObject.SetActive(false);
+            // The first purchase is free: the coins for it arrive before the player buys.
+            Storage.Money += melee.BuyCost;
+            melee.UpdateCost();
+        }
+        else
+        {
+            SpawnTutorialActive = false;
+        }
+    }
+
+    /// <summary>The board as the first battle left it: the first dragon on the first cell and the second cell free for the one bought next.</summary>
+    private static bool FirstPurchaseFits() =>
+        UnitMgr.Instance is { Slots.Count: > 1 } units && StoredKind(units.Slots[0]) == UnitType.Melee && StoredKind(units.Slots[1]) is null;
+
+    // The cells load their units at the level start, after this; what stands on them is in the store.
+    private static UnitType? StoredKind(Slot slot) =>
+        Prefs.GetInt(Slot.ExistsKey + slot.ID, 0) == 1 ? (UnitType)Prefs.GetInt(Slot.TypeKey + slot.ID, 0) : null;
+
+    /// <summary>After the first purchase: the other cells go and the hand drags the new dragon onto the first.</summary>
+    public void ShowMergeTutorial()
+    {
+        SpawnTutorialActive = false;
+        if (UnitMgr.Instance is not { Slots.Count: > 1 } units || !CanMerge(units.Slots[0], units.Slots[1]))
+        {
+            // Nothing to merge on the first two cells: the tutorial goes on with the second purchase.
+            CompleteMergeTutorial();
+            return;
+        }
+        MergeTutorialActive = true;
+        mergeBlackBG?.SetActive(true);
+        tutorialHandBG?.GameObject.SetActive(false);
+        foreach (var button in upgradeButtons) button.SetActive(false);
+        for (var i = 2; i < units.Slots.Count; i++) units.Slots[i].GameObject.SetActive(false);
+        ShowMergeHand(units);
+    }
+
+    private void ShowMergeHand(UnitMgr units)
+    {
+        if (tutorialHand is null) return;
+        tutorialHand.Initialize(BelowCell(units.Slots[0]), BelowCell(units.Slots[1]), emitPS: false, comeBack: false);
+        tutorialHand.Show();
+        Pointed(() => ShowMergeHand(units));
+    }
+
+    private static bool CanMerge(Slot a, Slot b) =>
+        a.OccupyingUnit is { } first && b.OccupyingUnit is { } second && first.UnitType == second.UnitType && first.Level == second.Level && first.Level <= 8;
+
+    private static Vector2 BelowCell(Slot slot)
+    {
+        var camera = Camera.Main;
+        if (camera is null) return Vector2.Zero;
+        var p = camera.WorldToScreenPoint(slot.Transform.Position);
+        return new Vector2(p.X, p.Y - MergeHandBelowCell);
+    }
+
+    /// <summary>After the tutorial merge: every cell is back, and the archer is the next free purchase.</summary>
+    public void CompleteMergeTutorial()
+    {
+        MergeTutorialActive = false;
+        mergeBlackBG?.SetActive(false);
+        tutorialDisableWrapper?.SetActive(false);
+        OpenTutorialOverlay(tutorialCaptions?.BuyRanged);
+        foreach (var button in upgradeButtons) button.SetActive(false);
+        if (UnitMgr.Instance is { } units)
+            foreach (var slot in units.Slots) slot.GameObject.SetActive(true);
+        if (spawnPawnRanged is not { } ranged) return;
+        ranged.GameObject.SetActive(true);
+        PointHandAt(ranged, BuyHandRight, BuyHandDown);
+        Spawn2TutorialActive = true;
+        Storage.Money += ranged.BuyCost;
+        ranged.UpdateCost();
+    }
+
+    /// <summary>After the second purchase: the battle button is back and the hand points at it.</summary>
+    public void CompleteSpawn2Tutorial()
+    {
+        Spawn2TutorialActive = false;
+        _pointAgain = null;
+        tutorialHand?.Hide();
+        battleButton?.GameObject.SetActive(true);
+        foreach (var button in upgradeButtons) button.SetActive(false);
+        OpenTutorialOverlay(tutorialCaptions?.FinalBattle);
+        PointHandAt(battleButton, BattleHandRight, BattleHandDown);
+        StartBattleLabelPulse();
+    }
+
+    /// <summary>The normal HUD steps aside; the backdrop with the caption, the bottom panel and the hand come to the front, in this order.</summary>
+    private void OpenTutorialOverlay(string? caption)
+    {
+        tutorialDisableWrapper?.SetActive(false);
+        if (tutorialHandBG is { } background)
+        {
+            background.GameObject.SetActive(true);
+            background.ShowCaption(caption);
+            background.Transform.SetAsLastSibling();
+        }
+        botPanel?.Transform.SetAsLastSibling();
+        tutorialHand?.Transform.SetAsLastSibling();
+    }
+
+    /// <summary>
+    /// The hand starts right of and below the element's centre, by the given shares of the screen's
+    /// width and height, and strokes up by 5 % of the screen's width, tapping and coming back.
+    /// </summary>
+    private void PointHandAt(Component? element, float right, float down)
+    {
+        if (element is null || tutorialHand is null) return;
+        var p = element.Transform.Position;
+        var from = new Vector2(p.X + Screen.Width * right, p.Y - Screen.Height * down);
+        tutorialHand.Initialize(from, from + new Vector2(0f, Screen.Width * HandStroke), emitPS: true, comeBack: true);
+        tutorialHand.Show();
+        Pointed(() => PointHandAt(element, right, down));
+    }
+
+    // The hand's points are screen pixels: a window that changes size gets them anew.
+    private Action? _pointAgain;
+    private (int Width, int Height) _pointedOn;
+
+    private void Pointed(Action pointAgain)
+    {
+        _pointAgain = pointAgain;
+        _pointedOn = (Screen.Width, Screen.Height);
+    }
+
+    protected override void Update()
+    {
+        if (_pointAgain is null || _pointedOn == (Screen.Width, Screen.Height)) return;
+        if (tutorialHand is { IsShown: true }) _pointAgain();
+        else _pointAgain = null;
+    }
+
+    private void HideTutorialOverlays()
+    {
+        _pointAgain = null;
+        tutorialHand?.Hide();
+        tutorialHandBG?.GameObject.SetActive(false);
+        mergeBlackBG?.SetActive(false);
     }
 }

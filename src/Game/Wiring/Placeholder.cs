@@ -4,7 +4,7 @@ namespace Mergefall.Wiring;
 
 /// <summary>
 /// Stands in for a part of the game that is not built yet. Each call says so in the log, once per
-/// placeholder, and changes nothing: queries answer "nothing there" (no tutorial running).
+/// placeholder, and changes nothing: queries answer "nothing there".
 /// </summary>
 public abstract class Placeholder
 {

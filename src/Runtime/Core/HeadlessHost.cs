@@ -21,6 +21,12 @@ public sealed class HeadlessHost
 
     public float FixedStep { get; set; }
 
+    /// <summary>
+    /// Draws the world, in spirit, at any resolution the game asks for (<see cref="Screen.SetResolution"/>)
+    /// from the next step on; false plays a screen that never takes the change.
+    /// </summary>
+    public bool AppliesResolutionRequests { get; set; } = true;
+
     public Vector2 Pointer => _pointer;
 
     /// <summary>Moves the pointer (screen pixels, origin bottom-left); takes effect on the next step.</summary>
@@ -39,6 +45,7 @@ public sealed class HeadlessHost
     {
         for (var i = 0; i < frames && !Engine.IsQuitRequested; i++)
         {
+            if (AppliesResolutionRequests && Screen.RequestedResolution is { } asked) Screen.SetWorldSize(asked.Width, asked.Height);
             Input.BeginFrame(_pointer, [_pointerHeld, false, false], _keys);
             Engine.Tick(FixedStep);
         }

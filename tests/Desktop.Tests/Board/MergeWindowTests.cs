@@ -11,8 +11,9 @@ namespace Mergefall.Desktop.Tests.Board;
 
 /// <summary>
 /// The real game in a virtual window, played with real mouse events: a saved board with two level-0
-/// dragons, one dragged onto the other with xdotool; after the game quits its save holds one level-1
-/// dragon on the cell it was dropped on, and the last picture shows the new-weapon dialog of that dragon.
+/// dragons (of a player past the terms and the tutorial), one dragged onto the other with xdotool; after
+/// the game quits its save holds one level-1 dragon on the cell it was dropped on, and the last picture
+/// shows the new-weapon dialog of that dragon.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class MergeWindowTests : IDisposable
@@ -49,14 +50,15 @@ public sealed class MergeWindowTests : IDisposable
     {
         Assert.True(DesktopProcess.XvfbRunPath is not null, DesktopProcess.XvfbMissing);
         var dataDir = Path.Combine(_folder, "data");
-        var savePath = DataFolder.SaveFilePath(DataFolder.Prepare(dataDir));
-        using (var store = SqliteKeyValueStore.Open(savePath))
+        var savePath = SeasonedSave.Prepare(dataDir, store =>
+        {
             foreach (var cell in new[] { 0, 1 })
             {
                 store.SetInt(Slot.ExistsKey + cell, 1);
                 store.SetInt(Slot.TypeKey + cell, (int)UnitType.Melee);
                 store.SetInt(Slot.LevelKey + cell, 0);
             }
+        });
 
         var from = CellInWindow(0);
         var to = CellInWindow(1);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mergefall.Content.Hud;
+using Mergefall.Content.Startup;
 using Mergefall.Desktop.Storage;
 using Mergefall.Desktop.Tests.Window;
 using GameStorage = Mergefall.Persistence.Storage;
@@ -9,9 +10,10 @@ using RlColor = Raylib_cs.Color;
 namespace Mergefall.Desktop.Tests.Hud;
 
 /// <summary>
-/// The real game in a virtual window, played with real mouse events from a fresh save: the first
-/// level starts with its one dragon, the battle button is clicked with xdotool, the armies fight it
-/// out, and the reward screen comes up and waits for the player. The picture taken when the game
+/// The real game in a virtual window, played with real mouse events from a fresh save: "OK" on the
+/// terms notice, then the first level starts with its one dragon and the tutorial's hand on the battle
+/// button, which is clicked with xdotool; the armies fight it out, and the reward screen comes up and
+/// waits for the player. The picture taken when the game
 /// quits shows that screen: its ribbon, the multiplier dial and the offer button where the layout
 /// puts them; the save holds the decided battle.
 /// </summary>
@@ -45,7 +47,8 @@ public sealed class RewardScreenWindowTests : IDisposable
         var screenshot = Path.Combine(_folder, "reward.png");
         var log = Path.Combine(_folder, "game.log");
 
-        var result = ScriptedMouseRun.Run(dataDir, screenshot, log, Frames, InWindow(HudLayout.BattleButtonPosition), []);
+        var result = ScriptedMouseRun.Run(dataDir, screenshot, log, Frames, InWindow(HudLayout.BattleButtonPosition), [],
+            acceptTermsAt: InWindow(TermsNoticeLayout.OkCanvasPosition));
         var gameLog = File.Exists(log) ? File.ReadAllText(log) : "";
         Assert.True(result.ExitCode == 0, $"the game ended with {result.ExitCode}:\n{result.Output}\n{gameLog}");
         Assert.Contains("MoneyCollectedthisRouns: ", gameLog);

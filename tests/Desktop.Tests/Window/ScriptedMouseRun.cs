@@ -5,10 +5,11 @@ using System.Numerics;
 namespace Mergefall.Desktop.Tests.Window;
 
 /// <summary>
-/// Starts the real game under xvfb-run beside a shell script that waits for its window and the first
-/// level, lets the units land, then plays mouse and key actions with xdotool (window pixels) and waits
-/// for the game to end. The exit code is the game's, or 3 when no window came, or 4 when the game
-/// was still running <c>exitWithin</c> after the actions.
+/// Starts the real game under xvfb-run beside a shell script that waits for its window, clicks "OK" on
+/// the terms notice when told where it is (a first start), waits for the first level, lets the units
+/// land, then plays mouse and key actions with xdotool (window pixels) and waits for the game to end.
+/// The exit code is the game's, or 3 when no window came, or 4 when the terms notice did not come or
+/// the game was still running <c>exitWithin</c> after the actions.
 /// </summary>
 public static class ScriptedMouseRun
 {
@@ -17,18 +18,18 @@ public static class ScriptedMouseRun
     /// saving a screenshot.
     /// </summary>
     public static (int ExitCode, string Output) Run(string dataDir, string screenshot, string log, int frames,
-        Vector2 press, IReadOnlyList<Vector2> moves)
+        Vector2? press, IReadOnlyList<Vector2> moves, Vector2? acceptTermsAt = null)
     {
         var moveLines = string.Join("\n", moves.Select(p => $"xdotool mousemove --window \"$wid\" {I(p.X)} {I(p.Y)}; sleep 0.05"));
-        var actions = $"""
-            xdotool mousemove --window "$wid" {I(press.X)} {I(press.Y)}; sleep 0.1
+        var actions = press is not { } at ? "" : $"""
+            xdotool mousemove --window "$wid" {I(at.X)} {I(at.Y)}; sleep 0.1
             xdotool mousedown 1; sleep 0.1
             {moveLines}
             sleep 0.1
             xdotool mouseup 1
             """;
         return Run(dataDir, log, ["--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", screenshot],
-            actions, TimeSpan.FromMinutes(2.5));
+            actions, TimeSpan.FromMinutes(2.5), acceptTermsAt);
     }
 
     /// <summary>
@@ -37,13 +38,26 @@ public static class ScriptedMouseRun
     /// its process; then waits up to <paramref name="exitWithin"/> for the game to end.
     /// </summary>
     public static (int ExitCode, string Output) Run(string dataDir, string log, IReadOnlyList<string> gameArgs,
-        string actions, TimeSpan exitWithin)
+        string actions, TimeSpan exitWithin, Vector2? acceptTermsAt = null)
     {
+        var acceptLines = acceptTermsAt is not { } ok ? "" : $$"""
+            for i in $(seq 1 600); do
+              wid=$(xdotool search --onlyvisible --name '^Mergefall$' 2>/dev/null | head -n 1)
+              if [ -n "$wid" ] && grep -q 'Showing the terms notice' "$GAME_LOG"; then break; fi
+              sleep 0.1
+            done
+            grep -q 'Showing the terms notice' "$GAME_LOG" || { echo "no terms notice"; kill $game; exit 4; }
+            # Let the notice pop up, then click its OK.
+            sleep 0.8
+            xdotool mousemove --window "$wid" {{I(ok.X)}} {{I(ok.Y)}}; sleep 0.1
+            xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
+            """;
         var script = $$"""
             set -u
             "$GAME_HOST" "$GAME_DLL" --data-dir "$DATA_DIR" "$@" > "$GAME_LOG" 2>&1 &
             game=$!
             wid=""
+            {{acceptLines}}
             for i in $(seq 1 600); do
               wid=$(xdotool search --onlyvisible --name '^Mergefall$' 2>/dev/null | head -n 1)
               if [ -n "$wid" ] && grep -q 'Before Level Start' "$GAME_LOG"; then break; fi

@@ -1,12 +1,13 @@
 namespace Mergefall.Desktop.Tests.Window;
 
 /// <summary>
-/// One run of the real game in a virtual window: <see cref="Frames"/> frames, a screenshot of the
-/// last, a fresh data folder. The tests of <see cref="WindowRunTests"/> all look at this one run.
+/// One run of the real game in a virtual window: <see cref="Frames"/> frames (the start-up and the
+/// first level), a screenshot of the last, the save of a player past the terms and the tutorial, so
+/// the picture shows the whole board. The tests of <see cref="WindowRunTests"/> all look at this one run.
 /// </summary>
 public sealed class WindowRun : IDisposable
 {
-    public const int Frames = 60;
+    public const int Frames = 240;
 
     private readonly DesktopProcess.Result? _result;
 
@@ -17,6 +18,7 @@ public sealed class WindowRun : IDisposable
         DataDir = Path.Combine(Folder, "data");
         ScreenshotPath = Path.Combine(Folder, "shot.png");
         if (DesktopProcess.XvfbRunPath is null) return;
+        SeasonedSave.Prepare(DataDir);
         _result = DesktopProcess.Run(
             ["--frames", Frames.ToString(), "--screenshot", ScreenshotPath, "--data-dir", DataDir],
             underXvfb: true, timeout: TimeSpan.FromMinutes(2));

@@ -8,7 +8,7 @@ namespace Mergefall.Tests.Board;
 [Collection("Game")]
 public sealed class BackpackTests : IDisposable
 {
-    private readonly GameHarness _game = new();
+    private readonly GameHarness _game = new GameHarness().PastTheTutorial();
 
     public void Dispose() => _game.Dispose();
 

@@ -12,7 +12,7 @@ namespace Mergefall.Tests.Board;
 [Collection("Game")]
 public sealed class DragDropTests : IDisposable
 {
-    private readonly GameHarness _game = new();
+    private readonly GameHarness _game = new GameHarness().PastTheTutorial();
 
     public void Dispose() => _game.Dispose();
 

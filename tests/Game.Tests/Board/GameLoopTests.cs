@@ -11,7 +11,7 @@ namespace Mergefall.Tests.Board;
 [Collection("Game")]
 public sealed class GameLoopTests : IDisposable
 {
-    private readonly GameHarness _game = new();
+    private readonly GameHarness _game = new GameHarness().PastTheTutorial();
 
     public void Dispose() => _game.Dispose();
 
@@ -72,6 +72,7 @@ public sealed class GameLoopTests : IDisposable
         _game.Start();
         var before = _game.LiveBoard();
         Assert.NotEmpty(_game.EnemyUnits());
+        var attemptsBefore = Storage.LevelAttempts.Value;
 
         _game.Press(_game.Scene.Ui.Ui.battleButton!);
         Assert.True(_game.GMgr.IsDuringFight);
@@ -85,7 +86,7 @@ public sealed class GameLoopTests : IDisposable
         Assert.True(_game.Host.RunUntil(() => _game.Units.GetTotalLevel() > 0, maxFrames: 60 * 10), "the next level did not start");
         _game.Settle();
 
-        Assert.Equal(1, attempts);
+        Assert.Equal(attemptsBefore + 1, attempts);
         Assert.Equal(before, _game.LiveBoard());
         Assert.Equal(before, _game.StoredBoard());
         foreach (var slot in _game.Units.Slots.Where(s => !s.IsEmpty))

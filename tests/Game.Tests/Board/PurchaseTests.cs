@@ -9,7 +9,7 @@ namespace Mergefall.Tests.Board;
 [Collection("Game")]
 public sealed class PurchaseTests : IDisposable
 {
-    private readonly GameHarness _game = new();
+    private readonly GameHarness _game = new GameHarness().PastTheTutorial();
 
     public void Dispose() => _game.Dispose();
 

@@ -47,7 +47,7 @@ public sealed class BoosterLeakTests : IDisposable
     {
         // The rating prompt of levels 3, 8, 12, ... is not what this run is about.
         Storage.RateUsCompleted.Value = true;
-        _game.Start();
+        _game.PastTheTutorial().Start();
         // Bigger steps keep a hundred levels quick; the battles and extras run the same way.
         _game.Host.FixedStep = 1f / 30f;
         var ui = _game.Scene.Ui.Ui;

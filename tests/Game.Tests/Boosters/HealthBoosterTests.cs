@@ -107,7 +107,7 @@ public sealed class HealthBoosterTests : IDisposable
     public void Bought_twice_in_a_level_the_booster_lasts_six_level_ends_one_less_at_each_and_off_at_zero_across_a_restart()
     {
         var game = _game = new GameHarness();
-        game.Start();
+        game.PastTheTutorial().Start();
         var ui = game.Scene.Ui.Ui;
         StartBattle(game);
         game.Press(ui.boosterButtonHealth!);

@@ -43,7 +43,9 @@ public sealed class RewardScreenRestartTests : IDisposable
         }
         else
         {
+            // An archer lands hits from afar before the strong army reaches it, so even this loss earns coins.
             _game.StoreUnit(0, UnitType.Melee, 0);
+            _game.StoreUnit(5, UnitType.Ranged, 0);
             EnemyField.StoreArmy(StrongArmy.Length, StrongArmy);
         }
         _game.Start();

@@ -5,6 +5,7 @@ using System.Numerics;
 using System.Reflection;
 using Mergefall.Board;
 using Mergefall.Content.Board;
+using Mergefall.Content.Startup;
 using Mergefall.Flow;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Rendering;
@@ -69,12 +70,53 @@ public sealed class GameHarness : IDisposable
         if (options is not null) GameModes.Use(options);
         GameScene.Register(withSounds);
         SceneManager.LoadScene(GameScene.SceneName);
-        Scene = FindScene();
-        Engine.FindObjectOfType<FloatingTextAnimation>(includeInactive: true)!.Shown += _messages.Add;
+        AttachToGameScene();
         Host.Step();
         if (settle) Settle();
         return this;
     }
+
+    /// <summary>
+    /// Starts the game the way the desktop does: the first scene of the start-up (the title screen),
+    /// which brings in "InitialScene" and then the game scene in the background. Step the host to go
+    /// on; <see cref="RunStartUpToTheGame"/> steps until the first level runs.
+    /// </summary>
+    public GameHarness StartUp(GameOptions? options = null)
+    {
+        if (options is not null) GameModes.Use(options);
+        StartupScenes.Register(withSounds: false);
+        SceneManager.LoadScene(StartupScenes.FirstSceneName);
+        return this;
+    }
+
+    /// <summary>Steps the start-up until the game scene has started its first level; false when it still waits after <paramref name="maxFrames"/>.</summary>
+    public bool RunStartUpToTheGame(int maxFrames = 600, bool settle = true)
+    {
+        if (!Host.RunUntil(() => SceneManager.ActiveScene.Name == GameScene.SceneName, maxFrames)) return false;
+        AttachToGameScene();
+        Host.Step();
+        if (settle) Settle();
+        return true;
+    }
+
+    private void AttachToGameScene()
+    {
+        Scene = FindScene();
+        Engine.FindObjectOfType<FloatingTextAnimation>(includeInactive: true)!.Shown += _messages.Add;
+    }
+
+    /// <summary>
+    /// A save whose first level has its two tutorial attempts behind it, for tests of anything but the
+    /// tutorial: the first level then starts with every button and the whole board.
+    /// </summary>
+    public GameHarness PastTheTutorial()
+    {
+        Store.SetInt("LevelAttempts", TutorialAttempts);
+        return this;
+    }
+
+    /// <summary>The first level's attempts that the tutorial guides.</summary>
+    public const int TutorialAttempts = 2;
 
     private static Mergefall.Content.Hud.HudLayout.Built HudParts(Mergefall.UI.UIMgr ui)
     {
@@ -109,6 +151,15 @@ public sealed class GameHarness : IDisposable
         Reset();
         _messages.Clear();
         return Start(settle, options, withSounds);
+    }
+
+    /// <summary>Quits and starts again on the same store through the start-up scenes.</summary>
+    public GameHarness RestartUp(GameOptions? options = null)
+    {
+        DestroyScene();
+        Reset();
+        _messages.Clear();
+        return StartUp(options);
     }
 
     public void Settle() => Host.RunFor(SettleTime);

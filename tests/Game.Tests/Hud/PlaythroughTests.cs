@@ -10,10 +10,10 @@ using Mergefall.Tests.Harness;
 namespace Mergefall.Tests.Hud;
 
 /// <summary>
-/// Levels 1 to 8 played the way a player plays them, by script: buy with the buy buttons, merge by
-/// dragging twins together (continuing past the new-weapon dialog of each new highest level), press
-/// battle, decline the doubled card upgrade after levels 4 and 8 and the reward offer with "No, thanks",
-/// and answer the rating prompt with "Not now" when it comes.
+/// Levels 1 to 8 played the way a player plays them, by script: the first level by the tutorial's
+/// hands, then buy with the buy buttons, merge by dragging twins together (continuing past the
+/// new-weapon dialog of each new highest level), press battle, decline the doubled card upgrade after
+/// levels 4 and 8 and the reward offer with "No, thanks", and answer the rating prompt with "Not now".
 /// </summary>
 [Collection("Game")]
 public sealed class PlaythroughTests : IDisposable
@@ -57,16 +57,7 @@ public sealed class PlaythroughTests : IDisposable
         }
     }
 
-    private void ContinuePastNewWeapons()
-    {
-        for (var guard = 0; guard < 5 && Engine.FindObjectOfType<NewWeaponDialog>() is { } dialog; guard++)
-        {
-            Assert.True(_game.Host.RunUntil(() => dialog.BackButtonHideAvailable, maxFrames: 60), "the new-weapon dialog did not come up");
-            _game.Press(dialog.continueButton!);
-            Assert.True(_game.Host.RunUntil(() => dialog.IsDestroyed, maxFrames: 60), "continue did not close the new-weapon dialog");
-            _newWeapons++;
-        }
-    }
+    private void ContinuePastNewWeapons() => _newWeapons += _game.ContinuePastNewWeapons();
 
     private int _ratingPrompts;
 
@@ -109,9 +100,18 @@ public sealed class PlaythroughTests : IDisposable
     public void LevelsOneToEightPlayByScriptWithReplayedLossesTheBossAndTheProgressionEvents()
     {
         _game.Start();
-        Storage.Money = 400; // a head start, so the script reaches the boss in a handful of battles
         var wins = 0;
         var losses = 0;
+        // The first level's two tutorial attempts: battle; then buy, merge, buy and battle where the hand shows.
+        _game.TapWhereTheHandPoints();
+        if (_game.DecideAndDecline(out _)) wins++; else losses++;
+        _game.TapWhereTheHandPoints();
+        _game.DragAsTheHandShows();
+        _game.TapWhereTheHandPoints();
+        _game.TapWhereTheHandPoints();
+        if (_game.DecideAndDecline(out _)) wins++; else losses++;
+        Assert.Equal(2, Storage.LevelAttempts.Value);
+        Storage.Money = 400; // a head start, so the script reaches the boss in a handful of battles
         var bossSeen = false;
         while (Storage.LevelTotal.Value <= 8 && wins + losses < 40)
         {

@@ -89,7 +89,8 @@ public sealed class UIMgrTests
     [Fact]
     public void The_battle_label_pulse_stops_and_resets_when_a_level_loads()
     {
-        using var scene = new HudScene();
+        // Level 2: on the first level the tutorial sets the label pulsing itself.
+        using var scene = new HudScene(levelTotal: 2);
         var label = scene.Ui.battleButtonText!.Transform;
         scene.Ui.StartBattleLabelPulse();
         scene.RunFor(0.35f);

@@ -26,7 +26,7 @@ public sealed class MyCardsDialogTests : IDisposable
     [Fact]
     public void The_card_button_opens_the_dragons_and_the_tabs_switch_between_the_two_kinds_of_cards()
     {
-        _game.Start();
+        _game.PastTheTutorial().Start();
         _game.Units.HighestMeleeLevel = 3;
         _game.Units.HighestRangedLevel = 1;
         _game.Scene.Cards.UpgradeSpecific(2, UnitType.Melee);
@@ -63,7 +63,7 @@ public sealed class MyCardsDialogTests : IDisposable
     [InlineData(9, 0.9f)]
     public void A_card_power_bar_counts_the_player_templates_only_so_the_top_level_nearly_fills_it(int level, float bar)
     {
-        _game.Start();
+        _game.PastTheTutorial().Start();
         _game.Units.HighestMeleeLevel = 9;
         Assert.Equal(40, BattleMgr().PrefabUnits.Count);
         Assert.Equal(20, CardBars.PlayerTemplateCount());

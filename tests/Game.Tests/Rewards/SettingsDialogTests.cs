@@ -76,7 +76,7 @@ public sealed class SettingsDialogTests : IDisposable
     {
         Storage.SoundEnabled.Value = sound;
         Storage.VibrationEnabled.Value = vibration;
-        _game.Start();
+        _game.PastTheTutorial().Start();
         var dialog = Open();
         Assert.True(DialogMgr.Instance!.AreThereActiveDialogs);
         Assert.Equal(sound ? Active : Inactive, dialog.soundIcon!.Color);
@@ -95,7 +95,7 @@ public sealed class SettingsDialogTests : IDisposable
     {
         var stored = which == "sound" ? Storage.SoundEnabled : Storage.VibrationEnabled;
         stored.Value = startOn;
-        _game.Start();
+        _game.PastTheTutorial().Start();
         var dialog = Open();
         var button = which == "sound" ? dialog.soundButton! : dialog.vibrationButton!;
         var icon = which == "sound" ? dialog.soundIcon! : dialog.vibrationIcon!;
@@ -114,7 +114,7 @@ public sealed class SettingsDialogTests : IDisposable
         var device = new RecordingAudioDevice();
         AudioOutput.Use(device);
         Storage.Money = 500;
-        _game.Start(withSounds: true);
+        _game.PastTheTutorial().Start(withSounds: true);
         Assert.Contains(device.Audible, s => s.Clip == SoundLibrary.MusicName && s.Loop);
         _game.Press(BuyButton());
         Assert.Contains(nameof(FxType.PURCHASESUCCESS), device.OneShots);
@@ -151,7 +151,7 @@ public sealed class SettingsDialogTests : IDisposable
     public void Vibration_off_keeps_the_haptics_still_and_stays_off_after_a_restart()
     {
         Storage.Money = 500;
-        _game.Start();
+        _game.PastTheTutorial().Start();
         _game.Press(BuyButton());
         Assert.NotEmpty(_haptics.Requests);
 
@@ -169,7 +169,7 @@ public sealed class SettingsDialogTests : IDisposable
     [Fact]
     public void The_links_open_the_privacy_policy_the_social_page_and_the_makers_games_through_the_link_opener()
     {
-        _game.Start();
+        _game.PastTheTutorial().Start();
         var dialog = Open();
         _game.Press(dialog.privacyPolicyButton!);
         _game.Press(dialog.likeUsButton!);
@@ -184,7 +184,7 @@ public sealed class SettingsDialogTests : IDisposable
     public void The_gear_does_nothing_while_another_dialog_is_up()
     {
         Storage.LevelTotal.Value = 8;
-        _game.Start();
+        _game.PastTheTutorial().Start();
         _game.GMgr.StartLoadLevel(0f, false);
         _game.Host.RunFor(1.5f);
         Assert.NotNull(Engine.FindObjectOfType<RateUsDialog>());
@@ -196,7 +196,7 @@ public sealed class SettingsDialogTests : IDisposable
     [Fact]
     public void The_developer_switch_flips_the_stored_key_says_so_and_makes_the_next_start_a_developer_start()
     {
-        _game.Start();
+        _game.PastTheTutorial().Start();
         var dialog = Open();
         Assert.False(DeveloperTools.ShouldShow(developerOption: false));
 

@@ -62,11 +62,11 @@ public sealed class WholeActionTests(ITestOutputHelper output)
             case PlayerAction.Merge:
                 game.StoreUnit(0, UnitType.Melee, 3);
                 game.StoreUnit(4, UnitType.Melee, 3);
-                game.Start();
+                game.PastTheTutorial().Start();
                 break;
             case PlayerAction.Purchase:
                 game.StoreUnit(0, UnitType.Melee, 1);
-                game.Start();
+                game.PastTheTutorial().Start();
                 Storage.Money = game.Scene.Purchase.CostOf(UnitType.Melee) + 3;
                 game.Host.Step();
                 break;
@@ -74,7 +74,7 @@ public sealed class WholeActionTests(ITestOutputHelper output)
             case PlayerAction.Payout:
                 // An army that wins level 1 quickly.
                 for (var cell = 0; cell < 5; cell++) game.StoreUnit(cell, UnitType.Melee, 6);
-                game.Start();
+                game.PastTheTutorial().Start();
                 if (action == PlayerAction.Payout) PlayUntilTheRewardScreen(game);
                 break;
         }

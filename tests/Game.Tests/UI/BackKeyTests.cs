@@ -17,7 +17,7 @@ public sealed class BackKeyTests : IDisposable
     [Fact]
     public void Escape_outside_dialogs_quits_and_the_next_start_has_the_unit_bought_before()
     {
-        _game.Start();
+        _game.PastTheTutorial().Start();
         Storage.Money = 1000;
         _game.Press(_game.Scene.Hud.Melee);
         Assert.False(Engine.IsQuitRequested);

@@ -45,8 +45,8 @@ public sealed class GamePortsTests : IDisposable
         var unbound = Assert.Throws<InvalidOperationException>(() => ports.Get<IChestRoom>());
         Assert.Contains(nameof(IChestRoom), unbound.Message);
 
-        Placeholders.BindAll(ports);
-        Assert.Throws<InvalidOperationException>(() => Placeholders.BindAll(ports));
+        ports.Bind<IChestRoom>(new ChestRoom());
+        Assert.Throws<InvalidOperationException>(() => ports.Bind<IChestRoom>(new ChestRoom()));
 
         _game.Start();
         Assert.Throws<InvalidOperationException>(() => _game.Scene.Ports.Bind<IChestRoom>(new ChestRoom()));

@@ -56,12 +56,8 @@ public static class GameScene
         levels.CurrentLevel = managers;
         managers.AddComponent<GameSettings>();
         managers.AddComponent<VibrationMgr>();
-        managers.AddComponent<AdManager>();
-        managers.AddComponent<VeskarAttribution>();
-        var analytics = managers.AddComponent<VeskarGA>();
-        // The social service outlives the scene, so it gets an object of its own.
-        new GameObject("SocialMgr").AddComponent<SocialMgr>();
-        managers.AddComponent<ServiceStartup>();
+        // The outside services live on the object the start-up keeps for the run.
+        var analytics = Startup.StartupServices.KeptOrNew();
         AudioSetup.AddTo(managers.Transform, withSounds);
         var battleSystems = UnitContent.AddBattleSystems(camera);
         WinConfetti.Build(battleSystems.GetComponent<Mergefall.Battle.CameraSwitcher>()?.BattleCamera?.Transform);
@@ -97,7 +93,7 @@ public static class GameScene
         themes.Battlefield = board.Root;
         var levelChest = LevelChest.Build(board.Root);
         var ports = Bind(units, enemies, ui.Ui, cards, screen.FloatingText, analytics, ui.Money, hud.Hud, levelChest,
-            battleSystems.GetComponent<Mergefall.Battle.BattlePowers>()!);
+            battleSystems.GetComponent<Mergefall.Battle.BattlePowers>()!, LoadingCanvas.Current);
         wiring.Use(ports);
         return new Built(ports, gmgr, units, dragDrop, purchase, cards, backpack, hud, ui, screen, enemies, themes);
     }
@@ -108,7 +104,8 @@ public static class GameScene
     /// yet to their placeholders. This is the one place where the parts of the game meet.
     /// </summary>
     public static GamePorts Bind(UnitMgr board, EnemyMgr enemies, UIMgr screens, UpgradeMgr cards, FloatingTextAnimation floatingText,
-        VeskarGA analytics, MoneyMgr wallet, BoardHud boardHud, ChestShower levelChest, Mergefall.Battle.BattlePowers battlePowers)
+        VeskarGA analytics, MoneyMgr wallet, BoardHud boardHud, ChestShower levelChest, Mergefall.Battle.BattlePowers battlePowers,
+        ILoadingCanvas loadingCanvas)
     {
         var ports = new GamePorts()
             .Bind<IPlayerArmy>(board)
@@ -124,7 +121,9 @@ public static class GameScene
             .Bind<IChestRoom>(new ChestRoom())
             .Bind<ILevelChest>(levelChest)
             .Bind<IBattlePowers>(battlePowers)
-            .Bind<IBoosterHud>(screens);
+            .Bind<IBoosterHud>(screens)
+            .Bind<ILoadingCanvas>(loadingCanvas)
+            .Bind<ITutorialSteps>(screens);
         var smallDialogs = new RateUsAndSettings();
         ports.Bind<IRateUsDialog>(smallDialogs).Bind<ISettingsDialog>(smallDialogs);
         Placeholders.BindAll(ports);
@@ -134,4 +133,20 @@ public static class GameScene
     public sealed record Built(GamePorts Ports, GMgr GMgr, UnitMgr Units, DragDrop DragDrop, PurchaseMgr Purchase, UpgradeMgr Cards,
         BackpackMgr Backpack, BoardHudLayout.Built Hud, HudLayout.Built Ui, GameCanvas Screen,
         EnemyMgr Enemies, ThemeChanger Themes);
+
+    /// <summary>
+    /// What the scene needs drawn or synthesised before it is built, one piece per frame while it loads
+    /// in the background: the screen art, then the sounds.
+    /// </summary>
+    public static IEnumerator<float> Prepare(bool withSounds = true)
+    {
+        Sprites.SpriteLibrary.Shared.BuildAll();
+        yield return 0.5f;
+        if (withSounds)
+        {
+            _ = AudioSetup.Effects;
+            _ = AudioSetup.Music;
+        }
+        yield return 1f;
+    }
 }

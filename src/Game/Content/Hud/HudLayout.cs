@@ -78,6 +78,7 @@ public static class HudLayout
             Chests.KeysHudLayout.Build(ui, preparation, battlePanel);
             Boosters.BoosterHudLayout.Build(ui, battlePanel.Find("Boosters")!, root);
 
+            TutorialLayout.Build(root, ui);
             var transition = ScreenLoadTransitionLayout.Build();
             return new Built(ui, money, counter, progression, transition, preparation, battlePanel);
         }

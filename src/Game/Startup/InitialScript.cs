@@ -1,0 +1,108 @@
+using System.Collections;
+using Mergefall.Persistence;
+using Mergefall.Runtime;
+using Mergefall.Runtime.Tweening;
+using Mergefall.Services;
+using Mergefall.Wiring;
+
+namespace Mergefall.Startup;
+
+/// <summary>
+/// The second scene of the start-up ("InitialScene"). On creation it applies the application settings;
+/// then, step by step: the tracking consent (the desktop has no such permission, so it counts as
+/// given), the terms notice until the player accepts it (a first start only), the user id and the A/B
+/// cohort, attribution, analytics and the reward offers, in that order; last it loads the game scene
+/// in the background. Everything the game sends is therefore sent after the services started.
+/// The loading bar goes from 0.6 on to 0.9 while the game scene loads.
+/// </summary>
+public sealed class InitialScript : Behaviour
+{
+    public const string MAIN_SCENE_NAME = "MainScene";
+    public const int TargetFrameRate = 60;
+    public const float SceneLoadBarTime = 7f;
+
+    /// <summary>The terms notice of this scene; the start shows it when the terms are not accepted yet.</summary>
+    public TermsNotice? termsNotice;
+
+    public float sceneLoadingStartTime;
+    private bool _idfaCompleted;
+    private bool _termsAccepted;
+
+    public bool TermsAccepted => _termsAccepted;
+
+    protected override void Awake()
+    {
+        _termsAccepted = Storage.AreTermsAccepted.Value;
+        // Of the phone settings (screen that never sleeps, quality level, vsync on every frame, single
+        // touch) the desktop has the frame rate; its window keeps vsync unless asked to run uncapped.
+        Application.TargetFrameRate = TargetFrameRate;
+        if (!DeveloperTools.DebugMode) GameModes.Use(GameModes.Current with { DebugLog = false });
+        Tweens.SetCapacity(500, 300);
+    }
+
+    protected override void Start() => StartCoroutine(Steps());
+
+    private IEnumerator Steps()
+    {
+        yield return new WaitForSeconds(0.2f);
+        LoadingCanvas.SetProgress(0.6f);
+        Logs.I("Waiting for IDFA");
+        // The desktop has no permission for the advertising identifier to ask the player for.
+        Storage.IDFA_Accepted.Value = true;
+        Logs.I("Is not apple, not requesting idfa");
+        _idfaCompleted = true;
+        yield return new WaitUntil(() => _idfaCompleted);
+
+        if (!_termsAccepted)
+        {
+            ShowTermsNotice();
+            yield return new WaitUntil(() => _termsAccepted);
+        }
+
+        AnalyticsStartup.Preinitialize();
+        AnalyticsStartup.InitializeAttribution();
+        AnalyticsStartup.InitializeAnalytics();
+        yield return new WaitForSeconds(0.6f);
+
+        yield return null;
+        var load = SceneManager.LoadSceneAsync(MAIN_SCENE_NAME);
+        load.AllowSceneActivation = false;
+        sceneLoadingStartTime = Time.UnscaledTimeSinceStart;
+        while (true)
+        {
+            if (load.IsDone)
+            {
+                LoadingCanvas.SetProgress(1f);
+                yield break;
+            }
+            var elapsed = MathF.Min(Time.UnscaledTimeSinceStart - sceneLoadingStartTime, SceneLoadBarTime);
+            LoadingCanvas.SetProgress(0.4f + 0.5f * elapsed / SceneLoadBarTime);
+            yield return new WaitForSeconds(0.1f);
+            if (load.Progress >= 0.9f) load.AllowSceneActivation = true;
+            yield return null;
+        }
+    }
+
+    private void ShowTermsNotice()
+    {
+        if (termsNotice is null)
+        {
+            Log.Error("the initial scene has no terms notice to ask the player with; the start waits for it");
+            return;
+        }
+        Logs.I("Showing the terms notice");
+        termsNotice.Show(AcceptTerms, OpenTermsPage);
+    }
+
+    private void AcceptTerms()
+    {
+        Storage.AreTermsAccepted.Value = true;
+        _termsAccepted = true;
+    }
+
+    private void OpenTermsPage()
+    {
+        Application.OpenURL(VeskarConstants.VESKAR_TERMS_OF_SERVICE_URL);
+        ShowTermsNotice();
+    }
+}
