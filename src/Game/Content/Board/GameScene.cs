@@ -54,6 +54,7 @@ public static class GameScene
         gmgr.mainCamera = camera;
         levels.CurrentLevel = managers;
         managers.AddComponent<GameSettings>();
+        managers.AddComponent<TimeManager>();
         managers.AddComponent<VibrationMgr>();
         managers.AddComponent<AdManager>();
         managers.AddComponent<VeskarAttribution>();
