@@ -66,6 +66,10 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens
     public KeyBubble? keyBubble;
     public KeyBubbleTutorialHand? keyBubbleTutorialHand;
 
+    /// <summary>The gift button of the preparation panel and the countdown under it ("OPEN" when the gift is ready).</summary>
+    public ButtonBaseEventTrigger? everydayGiftButton;
+    public Text? giftTimerText;
+
     protected override void Awake()
     {
         base.Awake();
@@ -75,6 +79,9 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens
         GMgr.OnBattleStart += OnBattleStart;
         Storage.OnKeysChanged += OnKeysChanged;
         battleButton?.AddClick(OnBattleButtonClicked);
+        everydayGiftButton?.AddClick(EverydayGiftButtonClicked);
+        TimeManager.GiftTimer.OnTimeChange += ShowGiftTimer;
+        ShowGiftTimer();
     }
 
     protected override void Start() => OnKeysChanged();
@@ -87,6 +94,20 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens
         GMgr.OnBattleStart -= OnBattleStart;
         Storage.OnKeysChanged -= OnKeysChanged;
         battleButton?.onPointerUp.Remove(OnBattleButtonClicked);
+        everydayGiftButton?.onPointerUp.Remove(EverydayGiftButtonClicked);
+        TimeManager.GiftTimer.OnTimeChange -= ShowGiftTimer;
+    }
+
+    /// <summary>Opens the daily gift (not over another dialog).</summary>
+    public void EverydayGiftButtonClicked()
+    {
+        if (DialogMgr.Instance is { AreThereActiveDialogs: true }) return;
+        EverydayGiftDialog.Open();
+    }
+
+    private void ShowGiftTimer()
+    {
+        if (giftTimerText is not null) giftTimerText.Value = TimeManager.GiftTimer.TimerString;
     }
 
     /// <summary>

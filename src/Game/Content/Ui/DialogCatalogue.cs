@@ -14,5 +14,6 @@ public static class DialogCatalogue
         yield return Chests.ChestsDialogLayout.Template;
         yield return SettingsDialogLayout.Template;
         yield return RateUsDialogLayout.Template;
+        yield return EverydayGiftDialogLayout.Template;
     }
 }
