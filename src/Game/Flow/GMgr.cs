@@ -1,3 +1,4 @@
+using Mergefall.Startup;
 using Mergefall.Wiring;
 using Mergefall.Singletons;
 using Mergefall.Audio;
@@ -125,6 +126,47 @@ public sealed class GMgr : SceneSingleton<GMgr>
             army.SpawnFirstUnit();
         }
         Storage.FirstGameLaunch.Value = false;
+        // A start after the game was closed is a return like any other.
+        OnApplicationCameBack();
+    }
+
+    /// <summary>The wait after the last grant before a return earns coins; a minute in developer mode.</summary>
+    public static TimeSpan OfflineEarningsAfter => DeveloperTools.DebugMode ? TimeSpan.FromMinutes(1) : TimeSpan.FromMinutes(20);
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused && IsRegisteredInstance) OnApplicationCameBack();
+    }
+
+    /// <summary>
+    /// The player is back (the window regained, or a new start): a player who has bought a unit and
+    /// was last paid more than the wait ago is offered the coins of the time away, and the wait starts
+    /// over. Otherwise the time keeps counting from the last grant. A stored moment in the future (the
+    /// system clock moved back) grants nothing and is corrected to now; one that cannot be read counts as now.
+    /// </summary>
+    public void OnApplicationCameBack()
+    {
+        var now = TimeManager.TimeNow;
+        var previous = Storage.PreviousAppCameBackTime.Value;
+        if (previous == default)
+        {
+            if (!Prefs.HasKey(Storage.PreviousAppCameBackTime.propertyName))
+                Log.Warning("no time of the last offline earnings is stored; counting from now");
+            Storage.UpdateAppCameBackTime();
+            return;
+        }
+        if (previous > now)
+        {
+            Log.Warning("the time of the last offline earnings lies in the future (the clock was moved back); counting from now");
+            Storage.UpdateAppCameBackTime();
+            return;
+        }
+        if (now - previous <= OfflineEarningsAfter) return;
+        var earnings = GameWiring.Port<IOfflineEarnings>();
+        if (!earnings.PlayerBoughtUnits) return;
+        AudioManager.Instance?.Play(FxType.COLLECT_COIN, FxPlayMode.FRAME, 1f, 1f);
+        Storage.UpdateAppCameBackTime();
+        earnings.ShowOfflineEarnings();
     }
 
     /// <summary>

@@ -17,6 +17,7 @@ public sealed class GamePorts
         typeof(IBattleIncome), typeof(ITutorialSteps), typeof(IBackpackButton), typeof(IChestRoom), typeof(IAnalyticsTools),
         typeof(ILevelChest),
         typeof(ISettingsDialog),
+        typeof(IOfflineEarnings),
     ];
 
     private readonly Dictionary<Type, object> _bound = new();

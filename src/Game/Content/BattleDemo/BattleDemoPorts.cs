@@ -12,7 +12,7 @@ namespace Mergefall.Content.BattleDemo;
 /// </summary>
 public sealed class BattleDemoPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, ICardDialogs, ICardLevels, IRateUsDialog,
     ILoadingCanvas, IFloatingText, IProgressionReport, IBattleIncome, ITutorialSteps, IBackpackButton, IChestRoom, IAnalyticsTools,
-    ILevelChest, ISettingsDialog
+    ILevelChest, ISettingsDialog, IOfflineEarnings
 {
     private readonly int _unitsPerSide;
     private readonly int _maxLevel;
@@ -37,6 +37,7 @@ public sealed class BattleDemoPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, I
             .Bind<IBackpackButton>(demo).Bind<IChestRoom>(demo).Bind<IAnalyticsTools>(demo)
             .Bind<ILevelChest>(demo)
             .Bind<ISettingsDialog>(demo)
+            .Bind<IOfflineEarnings>(demo)
             .Seal();
     }
 
@@ -102,6 +103,11 @@ public sealed class BattleDemoPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, I
 
     // The demo's field has no level chest.
     public void HideChest() { }
+
+    // The demo buys nothing, so a return never earns coins.
+    public bool PlayerBoughtUnits => false;
+
+    public void ShowOfflineEarnings() => Log.Info("battle demo: the demo has no offline earnings");
 
     public bool Initialized => false;
 

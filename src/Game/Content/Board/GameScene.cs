@@ -120,7 +120,8 @@ public static class GameScene
             .Bind<IBattleIncome>(wallet)
             .Bind<IBackpackButton>(boardHud)
             .Bind<IChestRoom>(new ChestRoom())
-            .Bind<ILevelChest>(levelChest);
+            .Bind<ILevelChest>(levelChest)
+            .Bind<IOfflineEarnings>(new OfflineEarnings());
         var smallDialogs = new RateUsAndSettings();
         ports.Bind<IRateUsDialog>(smallDialogs).Bind<ISettingsDialog>(smallDialogs);
         Placeholders.BindAll(ports);

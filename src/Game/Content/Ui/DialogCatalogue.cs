@@ -15,5 +15,6 @@ public static class DialogCatalogue
         yield return SettingsDialogLayout.Template;
         yield return RateUsDialogLayout.Template;
         yield return EverydayGiftDialogLayout.Template;
+        yield return OfflineEarningsDialogLayout.Template;
     }
 }
