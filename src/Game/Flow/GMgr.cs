@@ -130,6 +130,17 @@ public sealed class GMgr : SceneSingleton<GMgr>
         OnApplicationCameBack();
     }
 
+    /// <summary>
+    /// The developer's way to be away for a while in a moment: the clock moves on by <paramref name="by"/>
+    /// and the game sees the player come back (offline earnings, a new day for the daily gift).
+    /// </summary>
+    public void DeveloperTimeJump(TimeSpan by)
+    {
+        TimeManager.Advance(by);
+        AnimateTxt("+" + (by.TotalDays >= 1 ? by.TotalDays + " d" : by.TotalHours + " h"), Screen.Width / 2f, Screen.Height / 2f);
+        OnApplicationCameBack();
+    }
+
     /// <summary>The wait after the last grant before a return earns coins; a minute in developer mode.</summary>
     public static TimeSpan OfflineEarningsAfter => DeveloperTools.DebugMode ? TimeSpan.FromMinutes(1) : TimeSpan.FromMinutes(20);
 
@@ -338,6 +349,8 @@ public sealed class GMgr : SceneSingleton<GMgr>
             Log.Info("Timescale");
         }
         if (Input.GetKeyDown(KeyCode.Q)) Storage.Money += 500;
+        if (Input.GetKeyDown(KeyCode.H)) DeveloperTimeJump(TimeSpan.FromHours(1));
+        if (Input.GetKeyDown(KeyCode.D)) DeveloperTimeJump(TimeSpan.FromDays(1));
         if (Input.GetKeyDown(KeyCode.V))
         {
             GameWiring.Port<ICardDialogs>().ShowNewWeapon(UnitType.Ranged, unitTestIndex % 10);

@@ -177,4 +177,30 @@ public sealed class OfflineEarningsTests : IDisposable
         Assert.Equal(GameHarness.FixedNow, Storage.PreviousAppCameBackTime.Value);
         Assert.Single(_log, e => e.Message.Contains("PreviousAppCameBackTime", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(KeyCode.H, 1)]
+    [InlineData(KeyCode.D, 24)]
+    public void A_developer_key_moves_the_clock_on_and_comes_back(KeyCode key, int hours)
+    {
+        ReturningPlayer(0);
+        _game.Start(options: new GameOptions { Developer = true });
+        Assert.Null(Offer());
+        _game.Host.TapKey(key);
+        Assert.Equal(GameHarness.FixedNow.AddHours(hours), TimeManager.TimeNow);
+        Assert.NotNull(Offer());
+    }
+
+    [Theory]
+    [InlineData("Dev_Plus_Hour", 1)]
+    [InlineData("Dev_Plus_Day", 24)]
+    public void The_overlay_buttons_move_the_clock_on_and_come_back(string command, int hours)
+    {
+        ReturningPlayer(0);
+        _game.Start(options: new GameOptions { Developer = true });
+        var tools = Mergefall.Content.Ui.DeveloperOverlay.Build();
+        tools.Commands.Single(c => c.Name == command).Run();
+        Assert.Equal(GameHarness.FixedNow.AddHours(hours), TimeManager.TimeNow);
+        Assert.NotNull(Offer());
+    }
 }
