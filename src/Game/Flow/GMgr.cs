@@ -159,6 +159,7 @@ public sealed class GMgr : SceneSingleton<GMgr>
     {
         var now = TimeManager.TimeNow;
         var previous = Storage.PreviousAppCameBackTime.Value;
+        Log.Info("Application came back");
         if (previous == default)
         {
             if (!Prefs.HasKey(Storage.PreviousAppCameBackTime.propertyName))

@@ -44,7 +44,7 @@ public static class OfflineEarningsDialogLayout
 
         var panel = UiWidgets.FramedPanel(root, "Panel", PanelSize, PanelPosition, UiWidgets.PanelCream, UiWidgets.PanelEdge);
         var p = panel.Transform;
-        UiWidgets.Ribbon(p, "Header", Title, new Vector2(800f, 190f), RibbonOffset, Ribbon);
+        UiWidgets.Ribbon(p, "Header", Title, new Vector2(680f, 190f), RibbonOffset, Ribbon);
         dialog.exitButton = DialogParts.CloseButton(p, new Vector2(PanelSize.X / 2f - 40f, PanelSize.Y / 2f - 20f));
 
         var message = UiWidgets.Label(p, "Message", Message, UiWidgets.Style(c => c.Fonts.body) with { FontSize = 50f },
