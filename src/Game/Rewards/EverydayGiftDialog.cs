@@ -43,8 +43,6 @@ public sealed class EverydayGiftDialog : BaseDialog
 
     protected override float AnimationOutTime() => 0.15f;
 
-    public override bool HidesOnBackClicked() => true;
-
     /// <summary>Creates the dialog, fills it and asks to show it; null (with the reason in the log) without a dialog manager or template.</summary>
     public static EverydayGiftDialog? Open()
     {
