@@ -1,3 +1,4 @@
+using Mergefall.Startup;
 using Mergefall.Wiring;
 using Mergefall.Singletons;
 using Mergefall.Audio;
@@ -126,6 +127,59 @@ public sealed class GMgr : SceneSingleton<GMgr>
             army.SpawnFirstUnit();
         }
         Storage.FirstGameLaunch.Value = false;
+        // A start after the game was closed is a return like any other.
+        OnApplicationCameBack();
+    }
+
+    /// <summary>
+    /// The developer's way to be away for a while in a moment: the clock moves on by <paramref name="by"/>
+    /// and the game sees the player come back (offline earnings, a new day for the daily gift).
+    /// </summary>
+    public void DeveloperTimeJump(TimeSpan by)
+    {
+        TimeManager.Advance(by);
+        AnimateTxt("+" + (by.TotalDays >= 1 ? by.TotalDays + " d" : by.TotalHours + " h"), Screen.Width / 2f, Screen.Height / 2f);
+        OnApplicationCameBack();
+    }
+
+    /// <summary>The wait after the last grant before a return earns coins; a minute in developer mode.</summary>
+    public static TimeSpan OfflineEarningsAfter => DeveloperTools.DebugMode ? TimeSpan.FromMinutes(1) : TimeSpan.FromMinutes(20);
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused && IsRegisteredInstance) OnApplicationCameBack();
+    }
+
+    /// <summary>
+    /// The player is back (the window regained, or a new start): a player who has bought a unit and
+    /// was last paid more than the wait ago is offered the coins of the time away, and the wait starts
+    /// over. Otherwise the time keeps counting from the last grant. A stored moment in the future (the
+    /// system clock moved back) grants nothing and is corrected to now; one that cannot be read counts as now.
+    /// </summary>
+    public void OnApplicationCameBack()
+    {
+        var now = TimeManager.TimeNow;
+        var previous = Storage.PreviousAppCameBackTime.Value;
+        Log.Info("Application came back");
+        if (previous == default)
+        {
+            if (!Prefs.HasKey(Storage.PreviousAppCameBackTime.propertyName))
+                Log.Warning("no time of the last offline earnings is stored; counting from now");
+            Storage.UpdateAppCameBackTime();
+            return;
+        }
+        if (previous > now)
+        {
+            Log.Warning("the time of the last offline earnings lies in the future (the clock was moved back); counting from now");
+            Storage.UpdateAppCameBackTime();
+            return;
+        }
+        if (now - previous <= OfflineEarningsAfter) return;
+        var earnings = GameWiring.Port<IOfflineEarnings>();
+        if (!earnings.PlayerBoughtUnits) return;
+        AudioManager.Instance?.Play(FxType.COLLECT_COIN, FxPlayMode.FRAME, 1f, 1f);
+        Storage.UpdateAppCameBackTime();
+        earnings.ShowOfflineEarnings();
     }
 
     /// <summary>
@@ -310,6 +364,8 @@ public sealed class GMgr : SceneSingleton<GMgr>
             Log.Info("Timescale");
         }
         if (Input.GetKeyDown(KeyCode.Q)) Storage.Money += 500;
+        if (Input.GetKeyDown(KeyCode.H)) DeveloperTimeJump(TimeSpan.FromHours(1));
+        if (Input.GetKeyDown(KeyCode.D)) DeveloperTimeJump(TimeSpan.FromDays(1));
         if (Input.GetKeyDown(KeyCode.V))
         {
             GameWiring.Port<ICardDialogs>().ShowNewWeapon(UnitType.Ranged, unitTestIndex % 10);

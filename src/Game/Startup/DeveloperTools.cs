@@ -76,6 +76,8 @@ public sealed class DeveloperTools : Behaviour
             new("Dev_Add_RangedPawn", Dev_Add_RangedPawn),
             new("Dev_Next_Level", Dev_Next_Level),
             new("Dev_Sim_Tscale", Dev_Sim_Tscale),
+            new("Dev_Plus_Hour", Dev_Plus_Hour),
+            new("Dev_Plus_Day", Dev_Plus_Day),
         ]);
         foreach (var command in _commands) CreateButton(command);
     }
@@ -167,6 +169,22 @@ public sealed class DeveloperTools : Behaviour
     }
 
     public void Dev_Sim_Tscale() => Time.TimeScale = 20f;
+
+    /// <summary>An hour away in a moment: the clock moves on and the game sees the player come back.</summary>
+    public void Dev_Plus_Hour() => JumpTime(TimeSpan.FromHours(1));
+
+    /// <summary>A day away in a moment: the clock moves on and the game sees the player come back.</summary>
+    public void Dev_Plus_Day() => JumpTime(TimeSpan.FromDays(1));
+
+    private static void JumpTime(TimeSpan by)
+    {
+        if (GMgr.Instance is not { } game)
+        {
+            Log.Warning($"developer tools: no game in this scene to move {by} ahead");
+            return;
+        }
+        game.DeveloperTimeJump(by);
+    }
 
     // ---- the A/B cohort panel ----
 

@@ -94,6 +94,10 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens, IBoosterHud, I
     public bool MergeTutorialActive { get; private set; }
     public bool Spawn2TutorialActive { get; private set; }
 
+    /// <summary>The gift button of the preparation panel and the countdown under it ("OPEN" when the gift is ready).</summary>
+    public ButtonBaseEventTrigger? everydayGiftButton;
+    public Text? giftTimerText;
+
     protected override void Awake()
     {
         base.Awake();
@@ -104,6 +108,9 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens, IBoosterHud, I
         Storage.OnKeysChanged += OnKeysChanged;
         battleButton?.AddClick(OnBattleButtonClicked);
         myCardsButton?.AddClick(MyCardsButtonClicked);
+        everydayGiftButton?.AddClick(EverydayGiftButtonClicked);
+        TimeManager.GiftTimer.OnTimeChange += ShowGiftTimer;
+        ShowGiftTimer();
     }
 
     protected override void Start() => OnKeysChanged();
@@ -117,6 +124,20 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens, IBoosterHud, I
         Storage.OnKeysChanged -= OnKeysChanged;
         battleButton?.onPointerUp.Remove(OnBattleButtonClicked);
         myCardsButton?.onPointerUp.Remove(MyCardsButtonClicked);
+        everydayGiftButton?.onPointerUp.Remove(EverydayGiftButtonClicked);
+        TimeManager.GiftTimer.OnTimeChange -= ShowGiftTimer;
+    }
+
+    /// <summary>Opens the daily gift (not over another dialog).</summary>
+    public void EverydayGiftButtonClicked()
+    {
+        if (DialogMgr.Instance is { AreThereActiveDialogs: true }) return;
+        EverydayGiftDialog.Open();
+    }
+
+    private void ShowGiftTimer()
+    {
+        if (giftTimerText is not null) giftTimerText.Value = TimeManager.GiftTimer.TimerString;
     }
 
     /// <summary>

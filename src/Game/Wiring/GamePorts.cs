@@ -18,6 +18,7 @@ public sealed class GamePorts
         typeof(ILevelChest),
         typeof(ISettingsDialog),
         typeof(IBattlePowers), typeof(IBoosterHud),
+        typeof(IOfflineEarnings),
     ];
 
     private readonly Dictionary<Type, object> _bound = new();

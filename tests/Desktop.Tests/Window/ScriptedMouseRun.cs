@@ -40,6 +40,9 @@ public static class ScriptedMouseRun
     public static (int ExitCode, string Output) Run(string dataDir, string log, IReadOnlyList<string> gameArgs,
         string actions, TimeSpan exitWithin, Vector2? acceptTermsAt = null)
     {
+        // Without a first start to play through, the save is a returning player's: terms accepted, the
+        // first level's tutorial behind them (whatever else the test stored stays as it is).
+        if (acceptTermsAt is null) SeasonedSave.MakeReturning(dataDir);
         var acceptLines = acceptTermsAt is not { } ok ? "" : $$"""
             for i in $(seq 1 600); do
               wid=$(xdotool search --onlyvisible --name '^Mergefall$' 2>/dev/null | head -n 1)

@@ -22,4 +22,14 @@ internal static class SeasonedSave
         more?.Invoke(store);
         return savePath;
     }
+
+    /// <summary>Marks the save in <paramref name="dataDir"/> (made when missing) as a returning player's, keeping everything else.</summary>
+    public static void MakeReturning(string dataDir)
+    {
+        var savePath = DataFolder.SaveFilePath(DataFolder.Prepare(dataDir));
+        using var store = SqliteKeyValueStore.Open(savePath);
+        store.SetInt(GameStorage.AreTermsAccepted.propertyName, 1);
+        if (store.GetInt(GameStorage.LevelAttempts.propertyName, 0) < TutorialAttempts)
+            store.SetInt(GameStorage.LevelAttempts.propertyName, TutorialAttempts);
+    }
 }

@@ -145,10 +145,13 @@ public sealed class GameHarness : IDisposable
         Engine.FindObjectsOfType<Mergefall.Battle.UnitController>().Where(u => !u.PlayerSide && !u.IsDestroyRequested && !u.IsDead).ToList();
 
     /// <summary>Quits and starts the game again on the same store: the scene is destroyed (leak-checked) and built anew.</summary>
+    /// <remarks>The clock keeps any shift a test gave it: time moved on while the game was closed stays moved.</remarks>
     public GameHarness Restart(bool settle = true, GameOptions? options = null, bool withSounds = false)
     {
         DestroyScene();
+        var shift = Clock.Offset;
         Reset();
+        Clock.Shift(shift);
         _messages.Clear();
         return Start(settle, options, withSounds);
     }

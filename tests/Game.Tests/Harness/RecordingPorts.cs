@@ -13,7 +13,7 @@ namespace Mergefall.Tests.Harness;
 /// </summary>
 internal sealed class RecordingPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, ICardDialogs, ICardLevels, IRateUsDialog,
     ILoadingCanvas, IFloatingText, IProgressionReport, IBattleIncome, ITutorialSteps, IBackpackButton, IChestRoom, IAnalyticsTools,
-    ILevelChest, ISettingsDialog, IBattlePowers, IBoosterHud
+    ILevelChest, ISettingsDialog, IBattlePowers, IBoosterHud, IOfflineEarnings
 {
     public readonly List<string> Calls = new();
     public readonly List<long> Coins = new();
@@ -44,6 +44,7 @@ internal sealed class RecordingPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, 
         Bind<ILevelChest>();
         Bind<ISettingsDialog>();
         Bind<IBattlePowers>(); Bind<IBoosterHud>();
+        Bind<IOfflineEarnings>();
         recorder.Ports = ports.Seal();
         recorder.Wiring = new GameObject("GameWiring").AddComponent<GameWiring>();
         recorder.Wiring.Use(recorder.Ports);
@@ -77,6 +78,8 @@ internal sealed class RecordingPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, 
     public Vector3 Position => Vector3.Zero;
     public void ShowChests() => Calls.Add(nameof(ShowChests));
     public void HideChest() => Calls.Add(nameof(HideChest));
+    public bool PlayerBoughtUnits { get; set; }
+    public void ShowOfflineEarnings() => Calls.Add(nameof(ShowOfflineEarnings));
     public bool Initialized { get; set; }
     public IReadOnlyList<string> ABTests { get; set; } = [];
     public void BoostHealth() => Calls.Add(nameof(BoostHealth));

@@ -46,7 +46,7 @@ public sealed class DeveloperToolsTests : IDisposable
         Assert.Equal(new[]
         {
             "Dev_Console", "Dev_Show_RV", "Dev_Add_Cash", "Dev_Time_Scale", "Dev_Clear_Prefs",
-            "Dev_Add_Pawn", "Dev_Add_RangedPawn", "Dev_Next_Level", "Dev_Sim_Tscale",
+            "Dev_Add_Pawn", "Dev_Add_RangedPawn", "Dev_Next_Level", "Dev_Sim_Tscale", "Dev_Plus_Hour", "Dev_Plus_Day",
         }, _tools.Commands.Select(c => c.Name));
         var buttons = _tools.buttonsParent!.Children.Select(c => c.GetComponent<VeskarDeveloperButton>()!).ToList();
         Assert.Equal(_tools.Commands.Select(c => c.Name), buttons.Select(b => b.Name));

@@ -12,7 +12,7 @@ namespace Mergefall.Content.BattleDemo;
 /// </summary>
 public sealed class BattleDemoPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, ICardDialogs, ICardLevels, IRateUsDialog,
     ILoadingCanvas, IFloatingText, IProgressionReport, IBattleIncome, ITutorialSteps, IBackpackButton, IChestRoom, IAnalyticsTools,
-    ILevelChest, ISettingsDialog, IBattlePowers, IBoosterHud
+    ILevelChest, ISettingsDialog, IBattlePowers, IBoosterHud, IOfflineEarnings
 {
     private readonly int _unitsPerSide;
     private readonly int _maxLevel;
@@ -38,6 +38,7 @@ public sealed class BattleDemoPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, I
             .Bind<ILevelChest>(demo)
             .Bind<ISettingsDialog>(demo)
             .Bind<IBattlePowers>(demo).Bind<IBoosterHud>(demo)
+            .Bind<IOfflineEarnings>(demo)
             .Seal();
     }
 
@@ -103,6 +104,11 @@ public sealed class BattleDemoPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, I
 
     // The demo's field has no level chest.
     public void HideChest() { }
+
+    // The demo buys nothing, so a return never earns coins.
+    public bool PlayerBoughtUnits => false;
+
+    public void ShowOfflineEarnings() => Log.Info("battle demo: the demo has no offline earnings");
 
     public bool Initialized => false;
 

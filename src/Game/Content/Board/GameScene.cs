@@ -55,6 +55,7 @@ public static class GameScene
         gmgr.mainCamera = camera;
         levels.CurrentLevel = managers;
         managers.AddComponent<GameSettings>();
+        managers.AddComponent<TimeManager>();
         managers.AddComponent<VibrationMgr>();
         // The outside services live on the object the start-up keeps for the run.
         var analytics = Startup.StartupServices.KeptOrNew();
@@ -123,7 +124,8 @@ public static class GameScene
             .Bind<IBattlePowers>(battlePowers)
             .Bind<IBoosterHud>(screens)
             .Bind<ILoadingCanvas>(loadingCanvas)
-            .Bind<ITutorialSteps>(screens);
+            .Bind<ITutorialSteps>(screens)
+            .Bind<IOfflineEarnings>(new OfflineEarnings());
         var smallDialogs = new RateUsAndSettings();
         ports.Bind<IRateUsDialog>(smallDialogs).Bind<ISettingsDialog>(smallDialogs);
         Placeholders.BindAll(ports);

@@ -71,6 +71,8 @@ public static class HudLayout
             ui.battleButton = battle;
             ui.battleButtonText = battle.Transform.Find("Face/Label")?.GameObject.GetComponent<Text>();
 
+            BuildGiftButton(preparation, ui);
+
             var battlePanel = BuildBattlePanel(root);
             ui.gameUI = battlePanel.GameObject;
             BattleStartFlash.Build(root);
@@ -83,6 +85,26 @@ public static class HudLayout
             return new Built(ui, money, counter, progression, transition, preparation, battlePanel);
         }
         finally { Engine.EndBuild(); }
+    }
+
+    // Left of the battle button; the card button stands on its right.
+    public static readonly Vector2 GiftButtonPosition = new(-432f, -470f);
+    public static readonly Vector2 GiftButtonSize = new(150f, 150f);
+
+    /// <summary>The daily gift's button left of the battle button, with the countdown to the next gift under it.</summary>
+    private static void BuildGiftButton(Transform preparation, UIMgr ui)
+    {
+        var gift = UiWidgets.Button(preparation, "EverydayGiftButton", "", UiWidgets.ButtonBlue, GiftButtonSize, GiftButtonPosition);
+        var face = gift.Transform.Find("Face")!;
+        face.Find("Label")?.GameObject.SetActive(false);
+        UiWidgets.Icon(face, "Gift", SpriteLibrary.Gift, 110f, new Vector2(0f, 8f));
+        var timer = UiWidgets.Label(gift.Transform, "Timer", "", UiWidgets.Style(c => c.Fonts.button) with { FontSize = 36f },
+            new Vector2(200f, 50f), new Vector2(0f, -92f));
+        timer.BestFit = true;
+        timer.BestFitMaxSize = 36f;
+        timer.BestFitMinSize = 20f;
+        ui.everydayGiftButton = gift;
+        ui.giftTimerText = timer;
     }
 
     private static Text BuildLevelTitle(RectTransform root)

@@ -73,9 +73,9 @@ public static class DeveloperOverlay
     {
         var wrapper = UiWidgets.Panel(root, "Commands", Vector2.Zero, Vector2.Zero, Night);
         var rt = wrapper.RectTransform!;
-        rt.Place(new Vector2(0.5f, 1f), new Vector2(0f, -740f), new Vector2(1040f, 500f), new Vector2(0.5f, 1f));
+        rt.Place(new Vector2(0.5f, 1f), new Vector2(0f, -740f), new Vector2(1040f, 650f), new Vector2(0.5f, 1f));
         wrapper.RaycastTarget = true;
-        var grid = UiWidgets.Box(rt, "Buttons", new Vector2(1000f, 460f), Vector2.Zero).GameObject.AddComponent<UiGrid>();
+        var grid = UiWidgets.Box(rt, "Buttons", new Vector2(1000f, 610f), Vector2.Zero).GameObject.AddComponent<UiGrid>();
         grid.columns = 3;
         grid.cellSize = new Vector2(310f, 136f);
         grid.spacing = new Vector2(18f, 16f);

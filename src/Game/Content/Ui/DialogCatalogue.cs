@@ -17,5 +17,7 @@ public static class DialogCatalogue
         yield return Cards.NewWeaponDialogLayout.Template;
         yield return Cards.CardUpgradedDialogLayout.Template;
         yield return Cards.MyCardsDialogLayout.Template;
+        yield return EverydayGiftDialogLayout.Template;
+        yield return OfflineEarningsDialogLayout.Template;
     }
 }
