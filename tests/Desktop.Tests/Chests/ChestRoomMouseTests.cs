@@ -14,24 +14,9 @@ namespace Mergefall.Desktop.Tests.Chests;
 /// save, and the picture shows the offer of three more keys.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class ChestRoomMouseTests : IDisposable
+public sealed class ChestRoomMouseTests : GameWindowTest
 {
-    private const int WindowWidth = 540;
-    private const int WindowHeight = 960;
     private const int Frames = 1500;
-
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "mergefall-tests", Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
-
-    private static Vector2 InWindow(Vector2 canvas)
-    {
-        var scale = WindowHeight / 1920f;
-        return new Vector2(WindowWidth / 2f + canvas.X * scale, WindowHeight / 2f - canvas.Y * scale);
-    }
 
     private static Vector2 Chest(int index) => InWindow(ChestsDialogLayout.PanelPosition + ChestsDialogLayout.ChestOffset(index));
 

@@ -19,25 +19,9 @@ namespace Mergefall.Desktop.Tests.Hud;
 /// three level ends and the battle's end spends one of them; the save and the game's log show it.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed partial class BoosterWindowTests : IDisposable
+public sealed partial class BoosterWindowTests : GameWindowTest
 {
-    private const int WindowWidth = 540;
-    private const int WindowHeight = 960;
     private const int Frames = 1500;
-
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "mergefall-tests", Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
-
-    /// <summary>A point of the 1080×1920 canvas layout (from its centre, y up) in window pixels (from the top-left).</summary>
-    private static Vector2 InWindow(Vector2 canvas)
-    {
-        var scale = WindowHeight / 1920f;
-        return new Vector2(WindowWidth / 2f + canvas.X * scale, WindowHeight / 2f - canvas.Y * scale);
-    }
 
     [GeneratedRegex(@"Spin wheel stopped at ([0-9.]+)°: (\w+)")]
     private static partial Regex WheelStop();

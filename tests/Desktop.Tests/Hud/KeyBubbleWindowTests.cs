@@ -14,27 +14,12 @@ namespace Mergefall.Desktop.Tests.Hud;
 /// When the game quits, its save holds the caught key.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class KeyBubbleWindowTests : IDisposable
+public sealed class KeyBubbleWindowTests : GameWindowTest
 {
-    private const int WindowWidth = 540;
-    private const int WindowHeight = 960;
     private const int Frames = 900;
 
     /// <summary>Real seconds after the battle click by which the first bubble waits at its point, however the battle went.</summary>
     private const float BubbleWaiting = 5.5f;
-
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "mergefall-tests", Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
-
-    private static Vector2 InWindow(Vector2 canvas)
-    {
-        var scale = WindowHeight / 1920f;
-        return new Vector2(WindowWidth / 2f + canvas.X * scale, WindowHeight / 2f - canvas.Y * scale);
-    }
 
     [Fact]
     public void A_mouse_click_on_the_first_key_bubble_stores_a_key()

@@ -18,25 +18,9 @@ namespace Mergefall.Desktop.Tests.Hud;
 /// puts them; the save holds the decided battle.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class RewardScreenWindowTests : IDisposable
+public sealed class RewardScreenWindowTests : GameWindowTest
 {
-    private const int WindowWidth = 540;
-    private const int WindowHeight = 960;
     private const int Frames = 1500;
-
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "mergefall-tests", Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
-
-    /// <summary>A point of the 1080×1920 canvas layout (from its centre, y up) in window pixels (from the top-left).</summary>
-    private static Vector2 InWindow(Vector2 canvas)
-    {
-        var scale = WindowHeight / 1920f;
-        return new Vector2(WindowWidth / 2f + canvas.X * scale, WindowHeight / 2f - canvas.Y * scale);
-    }
 
     [Fact]
     public void Clicking_battle_on_level_one_plays_the_fight_and_brings_up_the_reward_screen()

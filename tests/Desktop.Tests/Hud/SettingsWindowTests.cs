@@ -12,25 +12,9 @@ namespace Mergefall.Desktop.Tests.Hud;
 /// blue ribbon, its two switches and its cream panel where the layout puts them.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class SettingsWindowTests : IDisposable
+public sealed class SettingsWindowTests : GameWindowTest
 {
-    private const int WindowWidth = 540;
-    private const int WindowHeight = 960;
     private const int Frames = 400;
-
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "mergefall-tests", Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
-
-    /// <summary>A point of the 1080×1920 canvas layout (from its centre, y up) in window pixels (from the top-left).</summary>
-    private static Vector2 InWindow(Vector2 canvas)
-    {
-        var scale = WindowHeight / 1920f;
-        return new Vector2(WindowWidth / 2f + canvas.X * scale, WindowHeight / 2f - canvas.Y * scale);
-    }
 
     [Fact]
     public void Clicking_the_gear_opens_the_settings_over_the_board()

@@ -17,6 +17,9 @@ internal static class SaveActions
             store.SetInt(Slot.TypeKey + cell, (int)type);
             store.SetInt(Slot.LevelKey + cell, level);
         }
+        // The board actions are a returning player's: past the first level's tutorial, which would hold
+        // the board and the buttons it does not point at.
+        if (action is SaveAction.Move or SaveAction.Merge or SaveAction.Purchase) store.SetInt("LevelAttempts", 2);
         switch (action)
         {
             case SaveAction.Move:

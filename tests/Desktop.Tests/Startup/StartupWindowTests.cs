@@ -17,26 +17,10 @@ namespace Mergefall.Desktop.Tests.Startup;
 /// the board of the first level with the tutorial's hand on the battle button.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class StartupWindowTests : IDisposable
+public sealed class StartupWindowTests : GameWindowTest
 {
-    private const int WindowWidth = 540;
-    private const int WindowHeight = 960;
-
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "mergefall-tests", Guid.NewGuid().ToString("N"));
 
     public StartupWindowTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
-
-    /// <summary>A point of the 1080×1920 canvas layout (from its centre, y up) in window pixels (from the top-left).</summary>
-    private static Vector2 InWindow(Vector2 canvas)
-    {
-        var scale = WindowHeight / 1920f;
-        return new Vector2(WindowWidth / 2f + canvas.X * scale, WindowHeight / 2f - canvas.Y * scale);
-    }
 
     private static RlColor Pixel(ScreenshotImage image, Vector2 canvas)
     {

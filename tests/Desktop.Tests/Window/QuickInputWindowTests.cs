@@ -10,25 +10,16 @@ namespace Mergefall.Desktop.Tests.Window;
 /// and release reach the window together, between two frames.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class QuickInputWindowTests : IDisposable
+public sealed class QuickInputWindowTests : GameWindowTest
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "mergefall-tests", Guid.NewGuid().ToString("N"));
 
     public QuickInputWindowTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
 
     private string DataDir => Path.Combine(_folder, "data");
 
     private string LogPath => Path.Combine(_folder, "game.log");
 
     private string GameLog => File.Exists(LogPath) ? File.ReadAllText(LogPath) : "(no game log)";
-
-    /// <summary>Where a point of the canvas (units from its centre, y up) shows in the 540×960 window.</summary>
-    private static Vector2 InWindow(Vector2 canvas) => new(270f + canvas.X / 2f, 480f - canvas.Y / 2f);
 
     [Fact]
     public void Clicks_without_hold_on_an_affordable_buy_button_each_buy_a_unit_into_the_save()
