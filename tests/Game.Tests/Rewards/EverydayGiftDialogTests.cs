@@ -38,7 +38,7 @@ public sealed class EverydayGiftDialogTests : IDisposable
     [Fact]
     public void The_first_opening_counts_day_one_and_offers_the_first_gift()
     {
-        _game.Start();
+        _game.PastTheTutorial().Start();
         var dialog = Open();
         Assert.Equal(25, dialog.entries.Count);
         Assert.Equal(1, Storage.EveryDayGift_DayNumber.Value);
@@ -59,7 +59,7 @@ public sealed class EverydayGiftDialogTests : IDisposable
     public void The_day_counter_moves_on_once_per_day_of_month(int hoursLater, int dayNumber)
     {
         Clock.Use(() => new DateTime(2024, 5, 5, 10, 0, 0, DateTimeKind.Local));
-        _game.Start();
+        _game.PastTheTutorial().Start();
         Close(Open());
         TimeManager.Advance(TimeSpan.FromHours(hoursLater));
         Open();
@@ -69,7 +69,7 @@ public sealed class EverydayGiftDialogTests : IDisposable
     [Fact]
     public void A_claim_grants_the_days_gems_and_flies_them_to_the_counter()
     {
-        _game.Start();
+        _game.PastTheTutorial().Start();
         var dialog = Open();
         var gems = dialog.entries[0].gemsCount;
         Assert.True(gems > 0);
@@ -86,7 +86,7 @@ public sealed class EverydayGiftDialogTests : IDisposable
     [Fact]
     public void The_next_day_claim_runs_ahead_and_the_ordinary_claim_waits_for_the_days_to_catch_up()
     {
-        _game.Start();
+        _game.PastTheTutorial().Start();
         var dialog = Open();
         _game.Press(dialog.claimButton!);
         Assert.Equal((false, true), Claims(dialog));
@@ -112,7 +112,7 @@ public sealed class EverydayGiftDialogTests : IDisposable
     {
         Storage.EveryDayGift_UnlockedGifts.Value = 4;
         Storage.EveryDayGift_DayNumber.Value = 4;
-        _game.Start();
+        _game.PastTheTutorial().Start();
         var dialog = Open();
         var entry = dialog.entries[4];
         Assert.Equal(GiftType.SKIN, entry.giftType);
@@ -130,7 +130,7 @@ public sealed class EverydayGiftDialogTests : IDisposable
     {
         Storage.EveryDayGift_UnlockedGifts.Value = 25;
         Storage.EveryDayGift_DayNumber.Value = 30;
-        _game.Start();
+        _game.PastTheTutorial().Start();
         var dialog = Open();
         Assert.Equal((false, false), Claims(dialog));
         Assert.All(dialog.entries, e => Assert.True(e.claimedWrapper!.ActiveSelf));
@@ -144,7 +144,7 @@ public sealed class EverydayGiftDialogTests : IDisposable
     {
         Storage.DailyTimerGiftFirstInitialize.Value = false;
         Storage.NextGiftUnlockTime.Value = GameHarness.FixedNow.AddSeconds(3);
-        _game.Start(settle: false);
+        _game.PastTheTutorial().Start(settle: false);
         var text = _game.Scene.Ui.Ui.giftTimerText!;
         Assert.Equal("00:00:02", text.Value);
         _game.Host.RunFor(3f);

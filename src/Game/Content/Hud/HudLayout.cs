@@ -71,7 +71,8 @@ public static class HudLayout
             ui.battleButton = battle;
             ui.battleButtonText = battle.Transform.Find("Face/Label")?.GameObject.GetComponent<Text>();
 
-            BuildGiftButton(preparation, ui);
+            // The gift waits behind the tutorial like the card button: the first level's hand points elsewhere.
+            BuildGiftButton(wrapper, ui);
 
             var battlePanel = BuildBattlePanel(root);
             ui.gameUI = battlePanel.GameObject;
