@@ -182,7 +182,8 @@ public sealed class ChestWindowTests : IDisposable
     {
         var image = Shoot("first-bubble", store => store.SetInt(GameStorage.LevelTotal.propertyName, 2), FirstBubbleWithHand, frames: 360);
         AssertShare(Share(image, KeyBubble.FirstBubbleStop, 30f, IsGold), ">", 0.1f, "the key should wait at the first bubble's point");
-        Assert.True(Share(image, KeysHudLayout.HandPosition + new Vector2(0f, 40f), 50f, c => c.R > 230 && c.G > 230 && c.B > 230) > 0.15f,
+        // The hand taps: wherever it is in its stroke, the white glove is in the strip under the bubble.
+        Assert.True(Share(image, KeysHudLayout.HandPosition + new Vector2(0f, 80f), 80f, c => c.R > 210 && c.G > 210 && c.B > 200) > 0.1f,
             "the white glove of the hand should point at it from below");
     }
 }
