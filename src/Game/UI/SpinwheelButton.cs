@@ -89,7 +89,8 @@ public sealed class SpinwheelButton : Behaviour
         if (!RotationEnabled) return;
         RotationEnabled = false;
         LastPower = GetPowerType();
-        Log.Info($"Spin wheel stopped at {WheelAngle.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)}°: {LastPower}");
+        // The angle as the power was read from it (to the hundredth), so the line names the slice it shows.
+        Log.Info($"Spin wheel stopped at {MathF.Round(WheelAngle, 2).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)}°: {LastPower}");
         AdManager.ShowRV(RewardedAdType.SPINWHEEL, () => GMgr.Instance?.SpawnSpinwheelPower(LastPower, true));
     }
 
