@@ -57,19 +57,8 @@ public sealed class CardUpgradedDialog : UnitCardDialog
     public bool Doubled => _doubled;
 
     /// <summary>Creates the dialog for this card, fills it and asks to show it.</summary>
-    public static CardUpgradedDialog? Open(UnitType unitType, int unitLevel, int upgradeLevel)
-    {
-        if (DialogMgr.Instance is not { } dialogs)
-        {
-            Log.Error("the card-upgraded dialog cannot open: the scene has no dialog manager");
-            return null;
-        }
-        var dialog = dialogs.Create<CardUpgradedDialog>();
-        if (dialog is null) return null;
-        dialog.Initialize(unitType, unitLevel, upgradeLevel);
-        dialog.RequestShow();
-        return dialog;
-    }
+    public static CardUpgradedDialog? Open(UnitType unitType, int unitLevel, int upgradeLevel) =>
+        DialogMgr.Open<CardUpgradedDialog>("the card-upgraded dialog", dialog => dialog.Initialize(unitType, unitLevel, upgradeLevel));
 
     protected override void OnAwake()
     {

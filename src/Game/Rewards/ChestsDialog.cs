@@ -67,19 +67,8 @@ public sealed class ChestsDialog : BaseDialog
     protected override float AnimationOutTime() => 0.15f;
 
     /// <summary>Creates the room, fills it and asks to show it; null without a dialog manager or template.</summary>
-    public static ChestsDialog? Open()
-    {
-        if (DialogMgr.Instance is not { } dialogs)
-        {
-            Log.Error("the chest room cannot open: the scene has no dialog manager");
-            return null;
-        }
-        var dialog = dialogs.Create<ChestsDialog>();
-        if (dialog is null) return null;
-        dialog.Initialize();
-        dialog.RequestShow();
-        return dialog;
-    }
+    public static ChestsDialog? Open() =>
+        DialogMgr.Open<ChestsDialog>("the chest room", dialog => dialog.Initialize());
 
     /// <summary>The gem icons an opening flies: the gem count mapped from 10–100 onto 10–29, not clamped, truncated.</summary>
     public static int FlyingGems(int gemsCount) => (int)VeskarMathUtils.Map(gemsCount, 10f, 100f, 10f, 29f);

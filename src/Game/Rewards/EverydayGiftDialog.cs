@@ -44,19 +44,8 @@ public sealed class EverydayGiftDialog : BaseDialog
     protected override float AnimationOutTime() => 0.15f;
 
     /// <summary>Creates the dialog, fills it and asks to show it; null (with the reason in the log) without a dialog manager or template.</summary>
-    public static EverydayGiftDialog? Open()
-    {
-        if (DialogMgr.Instance is not { } dialogs)
-        {
-            Log.Error("the daily gift cannot open: the scene has no dialog manager");
-            return null;
-        }
-        var dialog = dialogs.Create<EverydayGiftDialog>();
-        if (dialog is null) return null;
-        dialog.Initialize();
-        dialog.RequestShow();
-        return dialog;
-    }
+    public static EverydayGiftDialog? Open() =>
+        DialogMgr.Open<EverydayGiftDialog>("the daily gift", dialog => dialog.Initialize());
 
     protected override void OnAwake()
     {

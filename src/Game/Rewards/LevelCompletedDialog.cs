@@ -110,19 +110,8 @@ public sealed class LevelCompletedDialog : BaseDialog
     protected override float AnimationOutTime() => 0.02f;
 
     /// <summary>Creates the dialog, fills it for a won or lost battle and asks to show it; null without a dialog manager or template.</summary>
-    public static LevelCompletedDialog? Open(bool won)
-    {
-        if (DialogMgr.Instance is not { } dialogs)
-        {
-            Log.Error("the level-completed screen cannot open: the scene has no dialog manager");
-            return null;
-        }
-        var dialog = dialogs.Create<LevelCompletedDialog>();
-        if (dialog is null) return null;
-        dialog.Initialize(won);
-        dialog.RequestShow();
-        return dialog;
-    }
+    public static LevelCompletedDialog? Open(bool won) =>
+        DialogMgr.Open<LevelCompletedDialog>("the level-completed screen", dialog => dialog.Initialize(won));
 
     protected override void OnAwake()
     {

@@ -42,19 +42,8 @@ public sealed class MyCardsDialog : BaseDialog
     protected override float AnimationOutTime() => UnitCardDialog.InOutTime;
 
     /// <summary>Creates the card list, opens it on the dragons and asks to show it.</summary>
-    public static MyCardsDialog? Open()
-    {
-        if (DialogMgr.Instance is not { } dialogs)
-        {
-            Log.Error("the card list cannot open: the scene has no dialog manager");
-            return null;
-        }
-        var dialog = dialogs.Create<MyCardsDialog>();
-        if (dialog is null) return null;
-        dialog.Initialize();
-        dialog.RequestShow();
-        return dialog;
-    }
+    public static MyCardsDialog? Open() =>
+        DialogMgr.Open<MyCardsDialog>("the card list", dialog => dialog.Initialize());
 
     protected override void OnAwake()
     {

@@ -34,19 +34,8 @@ public sealed class NewWeaponDialog : UnitCardDialog
     private bool _continued;
 
     /// <summary>Creates the dialog for this unit, fills it and asks to show it (queued behind an open dialog).</summary>
-    public static NewWeaponDialog? Open(UnitType unitType, int level)
-    {
-        if (DialogMgr.Instance is not { } dialogs)
-        {
-            Log.Error("the new-weapon dialog cannot open: the scene has no dialog manager");
-            return null;
-        }
-        var dialog = dialogs.Create<NewWeaponDialog>();
-        if (dialog is null) return null;
-        dialog.Initialize(unitType, level);
-        dialog.RequestShow();
-        return dialog;
-    }
+    public static NewWeaponDialog? Open(UnitType unitType, int level) =>
+        DialogMgr.Open<NewWeaponDialog>("the new-weapon dialog", dialog => dialog.Initialize(unitType, level));
 
     protected override void OnAwake() => continueButton?.AddClick(OnContinueClicked);
 

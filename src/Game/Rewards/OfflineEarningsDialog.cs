@@ -41,19 +41,8 @@ public sealed class OfflineEarningsDialog : BaseDialog
     protected override float AnimationOutTime() => 0.4f;
 
     /// <summary>Creates the dialog with the amount and asks to show it; null (with the reason in the log) without a dialog manager or template.</summary>
-    public static OfflineEarningsDialog? Open(long amountToAdd)
-    {
-        if (DialogMgr.Instance is not { } dialogs)
-        {
-            Log.Error("the offline earnings cannot open: the scene has no dialog manager");
-            return null;
-        }
-        var dialog = dialogs.Create<OfflineEarningsDialog>();
-        if (dialog is null) return null;
-        dialog.Initialize(amountToAdd);
-        dialog.RequestShow();
-        return dialog;
-    }
+    public static OfflineEarningsDialog? Open(long amountToAdd) =>
+        DialogMgr.Open<OfflineEarningsDialog>("the offline earnings", dialog => dialog.Initialize(amountToAdd));
 
     protected override void OnAwake()
     {

@@ -59,17 +59,8 @@ public sealed class RateUsDialog : BaseDialog
     protected override float AnimationOutTime() => 0.1f;
 
     /// <summary>Creates the dialog and asks to show it; null (with the reason in the log) without a dialog manager or template.</summary>
-    public static RateUsDialog? Open()
-    {
-        if (DialogMgr.Instance is not { } dialogs)
-        {
-            Log.Error("the rate-us dialog cannot open: the scene has no dialog manager");
-            return null;
-        }
-        var dialog = dialogs.Create<RateUsDialog>();
-        dialog?.RequestShow();
-        return dialog;
-    }
+    public static RateUsDialog? Open() =>
+        DialogMgr.Open<RateUsDialog>("the rate-us dialog");
 
     protected override void OnAwake()
     {

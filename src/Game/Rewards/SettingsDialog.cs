@@ -46,19 +46,8 @@ public sealed class SettingsDialog : BaseDialog
     protected override float AnimationOutTime() => 0.15f;
 
     /// <summary>Creates the dialog, shows the switches as they stand and asks to show it; null without a dialog manager or template.</summary>
-    public static SettingsDialog? Open()
-    {
-        if (DialogMgr.Instance is not { } dialogs)
-        {
-            Log.Error("the settings dialog cannot open: the scene has no dialog manager");
-            return null;
-        }
-        var dialog = dialogs.Create<SettingsDialog>();
-        if (dialog is null) return null;
-        dialog.Initialize();
-        dialog.RequestShow();
-        return dialog;
-    }
+    public static SettingsDialog? Open() =>
+        DialogMgr.Open<SettingsDialog>("the settings dialog", dialog => dialog.Initialize());
 
     protected override void OnAwake()
     {

@@ -58,6 +58,25 @@ public sealed class DialogMgr : SceneSingleton<DialogMgr>
     /// Fill its fields, then call <see cref="BaseDialog.RequestShow"/>. When the constant holder has no
     /// template of that kind this reports the configuration error and returns null.
     /// </summary>
+    /// <summary>
+    /// Creates a <typeparamref name="T"/>, fills it and asks it to show: the way every screen of the game
+    /// opens. Null (with the reason in the log, naming <paramref name="what"/>) when the scene has no
+    /// dialog manager or no template of that kind.
+    /// </summary>
+    public static T? Open<T>(string what, Action<T>? fill = null) where T : BaseDialog
+    {
+        if (Instance is not { } dialogs)
+        {
+            Log.Error($"{what} cannot open: the scene has no dialog manager");
+            return null;
+        }
+        var dialog = dialogs.Create<T>();
+        if (dialog is null) return null;
+        fill?.Invoke(dialog);
+        dialog.RequestShow();
+        return dialog;
+    }
+
     public T? Create<T>() where T : BaseDialog
     {
         var template = GetPrefab<T>();
