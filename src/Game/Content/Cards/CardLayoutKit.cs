@@ -117,4 +117,27 @@ public static class CardLayoutKit
         root.GameObject.AddComponent<CanvasGroup>();
         return (root, root.GameObject.AddComponent<T>());
     }
+
+    /// <summary>
+    /// The finish layer of a unit card dialog over <paramref name="root"/>: a full-screen group the
+    /// entrance fades in (<see cref="UnitCardDialog.finishCG"/>), with the glows around the card.
+    /// </summary>
+    public static RectTransform Finish(RectTransform root, UnitCardDialog dialog, Vector2 cardPosition)
+    {
+        var finish = UiObject.Create("Finish", root);
+        finish.FillParent();
+        dialog.finishCG = finish.GameObject.AddComponent<CanvasGroup>();
+        Glows(finish, dialog, cardPosition);
+        return finish;
+    }
+
+    /// <summary>The unit's name at the top of a card dialog's info panel, shrunk to fit long names.</summary>
+    public static Text UnitName(Transform info, float y)
+    {
+        var name = UiWidgets.Label(info, "UnitName", "", UiWidgets.Style(c => c.Fonts.title) with { FontSize = 96f }, new Vector2(860f, 110f),
+            new Vector2(0f, y));
+        name.BestFit = true;
+        name.BestFitMaxSize = 96f;
+        return name;
+    }
 }

@@ -32,20 +32,13 @@ public static class CardUpgradedDialogLayout
     private static GameObject Build()
     {
         var (root, dialog) = CardLayoutKit.Root<CardUpgradedDialog>("CardUpgradedDialog");
-        var finish = UiObject.Create("Finish", root);
-        finish.FillParent();
-        dialog.finishCG = finish.GameObject.AddComponent<CanvasGroup>();
-        CardLayoutKit.Glows(finish, dialog, CardPosition);
+        var finish = CardLayoutKit.Finish(root, dialog, CardPosition);
 
         var title = CardLayoutKit.Title(finish, "NewUnitText", CardUpgradedDialog.DragonUpgraded, 112f, new Vector2(960f, 250f), new Vector2(0f, 770f));
         dialog.newUnitText = title;
 
         var info = CardLayoutKit.InfoPanel(finish, new Vector2(920f, 470f), InfoPosition);
-        var name = UiWidgets.Label(info, "UnitName", "", UiWidgets.Style(c => c.Fonts.title) with { FontSize = 96f }, new Vector2(860f, 110f),
-            new Vector2(0f, 150f));
-        name.BestFit = true;
-        name.BestFitMaxSize = 96f;
-        dialog.unitName = name;
+        dialog.unitName = CardLayoutKit.UnitName(info, 150f);
         var (power, powerText, _) = CardLayoutKit.Bar(info, "Power", UnitCardDialog.PowerText(0), SpriteLibrary.Sword, CardLayoutKit.PowerFill, new Vector2(0f, 10f));
         var (life, lifeText, _) = CardLayoutKit.Bar(info, "Life", UnitCardDialog.LifeText(0), SpriteLibrary.BoosterExtraHealth, CardLayoutKit.LifeFill, new Vector2(0f, -140f));
         dialog.PowerSlider = power;

@@ -27,19 +27,13 @@ public static class NewWeaponDialogLayout
     private static GameObject Build()
     {
         var (root, dialog) = CardLayoutKit.Root<NewWeaponDialog>("NewWeaponDialog");
-        var finish = UiObject.Create("Finish", root);
-        finish.FillParent();
-        dialog.finishCG = finish.GameObject.AddComponent<CanvasGroup>();
-        CardLayoutKit.Glows(finish, dialog, CardPosition);
+        var finish = CardLayoutKit.Finish(root, dialog, CardPosition);
 
         var title = CardLayoutKit.Title(finish, "NewUnitText", NewWeaponDialog.NewDragon, 120f, new Vector2(960f, 170f), new Vector2(0f, 770f));
         dialog.newUnitText = title;
 
         var info = CardLayoutKit.InfoPanel(finish, new Vector2(920f, 540f), InfoPosition);
-        dialog.unitName = UiWidgets.Label(info, "UnitName", "", UiWidgets.Style(c => c.Fonts.title) with { FontSize = 96f }, new Vector2(860f, 110f),
-            new Vector2(0f, 185f));
-        dialog.unitName.BestFit = true;
-        dialog.unitName.BestFitMaxSize = 96f;
+        dialog.unitName = CardLayoutKit.UnitName(info, 185f);
         var surname = UiWidgets.Label(info, "UnitSurname", "", UiWidgets.Style(c => c.Fonts.body) with { FontSize = 54f }, new Vector2(860f, 64f),
             new Vector2(0f, 100f));
         surname.Color = UiWidgets.PanelEdge;
