@@ -32,6 +32,12 @@ public sealed partial class TimeManager
         /// <summary>Counts down towards <paramref name="finishDate"/> from now.</summary>
         public void Initialize(DateTime finishDate) => Start(finishDate - TimeNow);
 
+        /// <summary>Counts down <paramref name="duration"/> from the next tick.</summary>
+        public void Restart(TimeSpan duration) => Start(duration);
+
+        /// <summary>True while anything listens to <see cref="OnTimeChange"/> (for leak checks).</summary>
+        public bool HasListeners => OnTimeChange is not null;
+
         private void Start(TimeSpan duration)
         {
             timer = duration;

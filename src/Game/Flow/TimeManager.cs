@@ -23,6 +23,9 @@ public sealed partial class TimeManager : SceneSingleton<TimeManager>
     /// <summary>The countdown to the next gift; until the manager starts it counts down a whole day.</summary>
     public static TimerProperty GiftTimer { get; } = new(TimeSpan.FromDays(1));
 
+    // The countdown is process-wide: an engine reset gives it back its first state, as a new run has it.
+    static TimeManager() => Engine.AddResetHook(static () => GiftTimer.Restart(TimeSpan.FromDays(1)));
+
     /// <summary>
     /// The device's local date and time (kind Local). Tests and the developer tools move it through
     /// <see cref="Advance"/>, which moves everything that reads the clock: stored moments, day

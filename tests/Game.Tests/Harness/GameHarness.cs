@@ -264,6 +264,8 @@ public sealed class GameHarness : IDisposable
         foreach (var root in SceneManager.ActiveScene.RootObjects.ToArray()) GameObject.Destroy(root);
         foreach (var root in SceneManager.PersistentScene.RootObjects.ToArray()) GameObject.Destroy(root);
         var leaks = StaticCallbacks();
+        // The gift countdown is a process-wide object; its listeners go with the scene too.
+        if (Mergefall.Flow.TimeManager.GiftTimer.HasListeners) leaks.Add("TimeManager.GiftTimer.OnTimeChange");
         Assert.True(leaks.Count == 0, "still subscribed after the scene was destroyed: " + string.Join(", ", leaks));
     }
 
