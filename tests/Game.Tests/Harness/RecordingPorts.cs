@@ -28,12 +28,11 @@ internal sealed class RecordingPorts : IPlayerArmy, IEnemyBoard, ILevelScreens, 
     public Action<string> OnOverrideAB = _ => { };
 
     /// <summary>Binds every port (the given real parts first) and puts the sealed set into the scene.</summary>
-    public static RecordingPorts Install(Action<GamePorts>? real = null, bool placeholdersAsInTheGame = false)
+    public static RecordingPorts Install(Action<GamePorts>? real = null)
     {
         var recorder = new RecordingPorts();
         var ports = new GamePorts();
         real?.Invoke(ports);
-        if (placeholdersAsInTheGame) Placeholders.BindAll(ports);
         void Bind<T>() where T : class
         {
             if (!ports.IsBound<T>()) ports.Bind<T>((T)(object)recorder);

@@ -128,7 +128,6 @@ public static class GameScene
             .Bind<IOfflineEarnings>(new OfflineEarnings());
         var smallDialogs = new RateUsAndSettings();
         ports.Bind<IRateUsDialog>(smallDialogs).Bind<ISettingsDialog>(smallDialogs);
-        Placeholders.BindAll(ports);
         return ports.Seal();
     }
 

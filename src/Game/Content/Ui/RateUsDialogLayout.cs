@@ -39,7 +39,7 @@ public static class RateUsDialogLayout
         root.FillParent();
         root.GameObject.AddComponent<CanvasGroup>();
         var dialog = root.GameObject.AddComponent<RateUsDialog>();
-        dialog.androidStorePageUrl = GameLinks.AndroidStorePage;
+        dialog.androidStorePageUrl = GameWebPages.AndroidStorePage;
 
         var panel = UiWidgets.FramedPanel(root, "Panel", PanelSize, PanelPosition, UiWidgets.PanelCream, UiWidgets.PanelEdge);
         panel.RaycastTarget = true;

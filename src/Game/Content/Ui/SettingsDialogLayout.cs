@@ -37,7 +37,7 @@ public static class SettingsDialogLayout
         root.FillParent();
         root.GameObject.AddComponent<CanvasGroup>();
         var dialog = root.GameObject.AddComponent<SettingsDialog>();
-        dialog.gamesPageUrl = GameLinks.GamesPage;
+        dialog.gamesPageUrl = GameWebPages.GamesPage;
         dialog.soundOnSprite = SpriteLibrary.Shared.Get(SpriteLibrary.SoundOn);
         dialog.soundOffSprite = SpriteLibrary.Shared.Get(SpriteLibrary.SoundOff);
 
