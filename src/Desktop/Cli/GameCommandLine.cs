@@ -6,7 +6,7 @@ namespace Mergefall.Desktop.Cli;
 
 /// <summary>
 /// The command line. With no subcommand the game plays in a window:
-/// <c>mergefall [--data-dir DIR] [--seed N] [--developer] [--frames N [--screenshot FILE.png]] [--uncapped] [--battle-demo [N]]</c>.
+/// <c>mergefall [--data-dir DIR] [--seed N] [--developer] [--frames N [--screenshot FILE.png]] [--uncapped] [--battle-demo [N]] [--window WxH]</c>.
 /// Tools come as subcommands of the same root. A command line that does not parse gives one line on
 /// stderr and exit code 2; nothing runs.
 /// </summary>
@@ -95,7 +95,14 @@ public static class GameCommandLine
             CustomParser = result => ParseInt(result, "--start-level", minimum: 1, maximum: Persistence.Storage.LevelCap),
         };
 
-        public Option[] All => [DataDir, Seed, Developer, Frames, Screenshot, Uncapped, BattleDemo, StartLevel];
+        public readonly Option<(int Width, int Height)?> Window = new("--window")
+        {
+            Description = "Window size in pixels, as WIDTHxHEIGHT (default 540x960)",
+            HelpName = "WxH",
+            CustomParser = ParseWindowSize,
+        };
+
+        public Option[] All => [DataDir, Seed, Developer, Frames, Screenshot, Uncapped, BattleDemo, StartLevel, Window];
 
         public PlayOptions Read(ParseResult result) => new()
         {
@@ -107,6 +114,7 @@ public static class GameCommandLine
             Uncapped = result.GetValue(Uncapped),
             BattleDemo = result.GetValue(BattleDemo),
             StartLevel = result.GetValue(StartLevel),
+            WindowSize = result.GetValue(Window),
         };
 
         public void Validate(CommandResult command)
@@ -122,6 +130,27 @@ public static class GameCommandLine
             else if (command.GetResult(Frames) is null)
                 shot.AddError("--screenshot is taken at the last frame, so it needs --frames N as well");
         }
+    }
+
+    public const int WindowSideMinimum = 100;
+    public const int WindowSideMaximum = 8192;
+
+    /// <summary>"WIDTHxHEIGHT", each side a whole number within the window limits; anything else is one plain error.</summary>
+    internal static (int Width, int Height)? ParseWindowSize(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 0 ? "" : result.Tokens[0].Value;
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height))
+        {
+            if (width is >= WindowSideMinimum and <= WindowSideMaximum && height is >= WindowSideMinimum and <= WindowSideMaximum)
+                return (width, height);
+            result.AddError($"--window sides must be {WindowSideMinimum} to {WindowSideMaximum} pixels, not {text}");
+            return null;
+        }
+        result.AddError($"--window needs a size such as 540x960, not '{text}'");
+        return null;
     }
 
     public const int BattleDemoDefault = 20;

@@ -26,6 +26,9 @@ public sealed record PlayOptions
     /// <summary>--start-level: the level number to start on (developer mode only), or null for the stored one.</summary>
     public int? StartLevel { get; init; }
 
+    /// <summary>--window: the window's size in pixels, or null for the default 540 x 960.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>How many game seconds pass per real second (the watched balance simulation runs fast).</summary>
     public float Speed { get; init; } = 1f;
 }

@@ -53,7 +53,8 @@ public sealed class RaylibHost
         var flags = ConfigFlags.ResizableWindow;
         if (!_options.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        WindowOpening.Open(DefaultWidth, DefaultHeight, Title);
+        var (width, height) = _options.WindowSize ?? (DefaultWidth, DefaultHeight);
+        WindowOpening.Open(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("mergefall: could not open the game window (no display? set DISPLAY or run under xvfb-run)");

@@ -9,10 +9,10 @@ public sealed class CommandLineTests
     {
         PlayOptions? seen = null;
         var code = GameCommandLine.Run(
-            ["--data-dir", "saves", "--seed", "-7", "--developer", "--frames", "5", "--screenshot", "shot.PNG", "--uncapped"],
+            ["--data-dir", "saves", "--seed", "-7", "--developer", "--frames", "5", "--screenshot", "shot.PNG", "--uncapped", "--window", "1080x1920"],
             options => { seen = options; return 42; });
         Assert.Equal(42, code);
-        Assert.Equal(new PlayOptions { DataDir = "saves", Seed = -7, Developer = true, Frames = 5, ScreenshotPath = "shot.PNG", Uncapped = true }, seen);
+        Assert.Equal(new PlayOptions { DataDir = "saves", Seed = -7, Developer = true, Frames = 5, ScreenshotPath = "shot.PNG", Uncapped = true, WindowSize = (1080, 1920) }, seen);
     }
 
     [Fact]
@@ -39,6 +39,9 @@ public sealed class CommandLineTests
     [InlineData("--frames 3 --screenshot shot.jpg", "ending in .png")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("play", "play")]
+    [InlineData("--window 1080", "--window needs a size such as 540x960, not '1080'")]
+    [InlineData("--window 540x-960", "--window needs a size such as 540x960, not '540x-960'")]
+    [InlineData("--window 20x960", "--window sides must be 100 to 8192 pixels, not 20x960")]
     public void A_bad_command_line_gives_one_line_and_exit_code_2_without_playing(string args, string expected)
     {
         var error = new StringWriter();
