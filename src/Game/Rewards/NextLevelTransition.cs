@@ -9,17 +9,19 @@ namespace Mergefall.Rewards;
 
 /// <summary>
 /// The change from the reward screen to the next level (the same one after a loss): the screen is
-/// covered, the game manager prepares the level while the reward screen goes away, the cover lifts,
-/// and then, if three keys are waiting, the chests open. The reward screen is gone before this ends,
-/// so the timeline belongs to the screen transition (or, without one, to the game manager).
+/// covered, and only once the cover is whole does the game manager prepare the level while the reward
+/// screen goes away; the camera is back on the board and the units on their cells a few frames before
+/// the cover lifts, so nothing of the change is seen. Then, if three keys are waiting, the chests
+/// open. The reward screen is gone before this ends, so the timeline belongs to the screen transition
+/// (or, without one, to the game manager).
 /// </summary>
 public static class NextLevelTransition
 {
-    /// <summary>Seconds from the start to the level load (and the hide of the reward screen).</summary>
-    public const float LoadAt = 0.1f;
+    /// <summary>Seconds from the start to the level load (and the hide of the reward screen): the cover has just faded in.</summary>
+    public const float LoadAt = ScreenLoadTransition.ShowTime;
 
-    /// <summary>Seconds from the start to the lift of the cover.</summary>
-    public const float UncoverAt = 0.3f;
+    /// <summary>Seconds from the start to the lift of the cover: the load has had time to put everything in place.</summary>
+    public const float UncoverAt = LoadAt + 0.2f;
 
     /// <summary>Keys beyond this number open the chests.</summary>
     public const int KeysForChests = 2;

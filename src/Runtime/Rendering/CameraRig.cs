@@ -41,6 +41,11 @@ public sealed class CameraRig : Behaviour
 
     public bool IsBlending => _blending;
 
+    private bool _cutNext;
+
+    /// <summary>The next step takes the live framing at once, ending any blend: for a change hidden behind a cover.</summary>
+    public void Cut() => _cutNext = true;
+
     /// <summary>Eased progress of the running blend, in [0, 1]; 1 when not blending.</summary>
     public float BlendWeight => _blending ? Smooth(_blendElapsed / _blendDuration) : 1f;
 
@@ -60,6 +65,12 @@ public sealed class CameraRig : Behaviour
         var live = VirtualCamera.Live;
         if (live is null) return;
         var dt = IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
+        if (_cutNext)
+        {
+            _cutNext = false;
+            _live = live;
+            _blending = false;
+        }
         if (!ReferenceEquals(live, _live))
         {
             var first = _live is null;
@@ -80,6 +91,7 @@ public sealed class CameraRig : Behaviour
                 _blending = false;
             }
         }
+        if (live.GetComponent<ICameraDriver>() is { } driver) driver.DriveCamera();
         var position = live.PosePosition;
         var rotation = live.PoseRotation;
         var orthographicSize = live.OrthographicSize;

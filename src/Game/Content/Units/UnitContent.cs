@@ -49,6 +49,7 @@ public static class UnitContent
         var battleCamera = battle.AddComponent<VirtualCamera>();
         battleCamera.OrthographicSize = view.OrthographicSize;
         battleCamera.Priority = CameraSwitcher.BoardPriority;
+        battle.AddComponent<BattleFraming>();
         switcher.BattleCamera = battleCamera;
 
         if (mainCamera.GetComponent<CameraRig>() is null) mainCamera.GameObject.AddComponent<CameraRig>().BlendTime = 0.8f;
