@@ -25,7 +25,7 @@ public sealed class BattleFraming : Behaviour, ICameraDriver
     public float Margin = 0.3f;
 
     /// <summary>Shares of the screen height kept for the HUD at the top and at the bottom.</summary>
-    public float TopBand = 0.16f;
+    public float TopBand = 0.17f;
 
     public float BottomBand = 0.1f;
 

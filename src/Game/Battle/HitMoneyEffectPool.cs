@@ -9,13 +9,15 @@ using Mergefall.Runtime.UI;
 namespace Mergefall.Battle;
 
 /// <summary>
-/// The coins a blow paid, floating over the enemy for two seconds: it pops up, arcs sideways and
-/// down, fades at one second and goes back to the game pool. The object moves in the world; its
-/// number is a text of the <see cref="BattleOverlay"/> drawn at the object's screen point (a flat
-/// screen text always faces the player), over a dark copy a little down and right as its shadow: two
-/// text draws, where an outline would take nine, and there may be dozens of numbers in the air. It
-/// animates itself each frame rather than through tween objects, so a number allocates nothing once
-/// the text of its amount is known.
+/// The coins the blows on one enemy paid, floating over it: the number pops up and rises slowly; blows
+/// on the same enemy within <see cref="AddUpWindow"/> of the last add their coins to it (with a little
+/// punch) instead of starting a number of their own, so a busy fight shows one growing number per enemy,
+/// not a cloud of them. A second after its last blow it fades, and one more later it goes back to the
+/// game pool. The object moves in the world; its number is a text of the <see cref="BattleOverlay"/>
+/// drawn at the object's screen point (a flat screen text always faces the player), over a dark copy a
+/// little down and right as its shadow: two text draws, where an outline would take nine. It animates
+/// itself each frame rather than through tween objects, so a number allocates nothing once the text of
+/// its amount is known.
 /// </summary>
 public sealed class HitMoneyEffectPool : PoolableObject
 {
@@ -25,6 +27,17 @@ public sealed class HitMoneyEffectPool : PoolableObject
     public const float PopTime = 0.4f;
     public const float FadeAt = 1f;
     public const float FadeTime = 0.125f;
+
+    /// <summary>Game seconds after a blow in which the next blow on the same enemy adds to its number.</summary>
+    public const float AddUpWindow = 0.8f;
+
+    /// <summary>How high a number rises over its enemy, world units, and how quickly (game seconds to rise about two thirds of it).</summary>
+    public const float Rise = 1.1f;
+    public const float RiseTime = 0.7f;
+
+    /// <summary>How much a number grows for a moment when coins are added to it.</summary>
+    public const float AddPunch = 0.3f;
+    public const float AddPunchTime = 0.2f;
 
     /// <summary>Text size in canvas units at the object's full scale of 1.</summary>
     public const float FontSizeAtScaleOne = 56f;
@@ -36,9 +49,10 @@ public sealed class HitMoneyEffectPool : PoolableObject
     public long Value;
     public Text? text;
     public AnimationCurve? ScalingCurve;
-    public AnimationCurve? YCurve;
-    public AnimationCurve? XCurve;
     public AnimationCurve? FadeCurve;
+
+    /// <summary>The unit whose blows this number counts (null once it went back to the pool).</summary>
+    public object? Owner;
     public Color textColor = Color.White;
 
     /// <summary>Offset of the shadow from the number, in canvas units at full scale.</summary>
@@ -51,7 +65,7 @@ public sealed class HitMoneyEffectPool : PoolableObject
     private CanvasGroup? _group;
     private CanvasGroup? _shadowGroup;
     private Text? _shadow;
-    private float _drop, _duration, _shift, _age;
+    private float _shift, _age, _sinceAdd, _punchAge = float.PositiveInfinity;
     private Vector3 _start;
     private bool _running;
 
@@ -103,28 +117,44 @@ public sealed class HitMoneyEffectPool : PoolableObject
 
     /// <summary>
     /// Starts the float for the current <see cref="Value"/> (set it first): from scale 0 to 0.75 in
-    /// 0.4 s, a drop of 1.7 to 2.5 units over 1 to 1.5 s and a sideways shift of up to 1 unit over the
-    /// same time (drawn in this order), each eased by its curve; a fade in 0.125 s from the first second.
+    /// 0.4 s eased by its curve, a slow rise of <see cref="Rise"/> with a slight sideways drift, a fade
+    /// in 0.125 s a second after the last coins came.
     /// </summary>
     public void Initialize()
     {
         timeRemaining = LifeTime;
         Transform.LocalScale = Vector3.Zero;
-        var shown = CoinText(Value);
-        if (text is not null)
-        {
-            text.Color = textColor;
-            text.Value = shown;
-        }
-        if (_shadow is not null) _shadow.Value = shown;
+        if (text is not null) text.Color = textColor;
+        ShowValue();
         SetAlpha(1f);
-        _drop = GameRandom.Range(1.7f, 2.5f);
-        _duration = GameRandom.Range(1f, 1.5f);
-        _shift = GameRandom.Range(-1f, 1f);
+        _shift = GameRandom.Range(-0.25f, 0.25f);
         _start = Transform.Position;
         _age = 0f;
+        _sinceAdd = 0f;
+        _punchAge = float.PositiveInfinity;
         _running = true;
         Follow();
+    }
+
+    /// <summary>True while coins of a new blow on the same enemy add to this number: it runs, and its last coins came less than <see cref="AddUpWindow"/> ago.</summary>
+    public bool TakesMore => _running && _sinceAdd < AddUpWindow;
+
+    /// <summary>Adds a blow's coins to the number: it shows the sum, punches, and its fade waits a second again.</summary>
+    public void Add(long coins)
+    {
+        Value += coins;
+        ShowValue();
+        _sinceAdd = 0f;
+        _punchAge = 0f;
+        timeRemaining = LifeTime;
+        SetAlpha(1f);
+    }
+
+    private void ShowValue()
+    {
+        var shown = CoinText(Value);
+        if (text is not null) text.Value = shown;
+        if (_shadow is not null) _shadow.Value = shown;
     }
 
     /// <summary>"$" and the short coin format; texts of amounts already shown are kept, so repeats allocate nothing.</summary>
@@ -140,23 +170,26 @@ public sealed class HitMoneyEffectPool : PoolableObject
     {
         if (IsDeactivated || !_running) return;
         _age += Time.DeltaTime;
+        _sinceAdd += Time.DeltaTime;
+        _punchAge += Time.DeltaTime;
         Animate();
         Follow();
         timeRemaining -= Time.DeltaTime;
         if (timeRemaining > 0f) return;
         _running = false;
+        Owner = null;
         GamePool.Instance?.Despawn(GameObject);
     }
 
     private void Animate()
     {
         var pop = Math.Clamp(_age / PopTime, 0f, 1f);
-        Transform.LocalScale = new Vector3(PopScale * (ScalingCurve?.Evaluate(pop) ?? pop));
-        var move = Math.Clamp(_age / _duration, 0f, 1f);
-        var y = _start.Y - _drop * (YCurve?.Evaluate(move) ?? move);
-        var x = _start.X + _shift * (XCurve?.Evaluate(move) ?? move);
-        Transform.Position = new Vector3(x, y, _start.Z);
-        SetAlpha(1f - Math.Clamp((_age - FadeAt) / FadeTime, 0f, 1f));
+        var punch = _punchAge < AddPunchTime ? AddPunch * MathF.Sin(MathF.PI * _punchAge / AddPunchTime) : 0f;
+        Transform.LocalScale = new Vector3(PopScale * (ScalingCurve?.Evaluate(pop) ?? pop) * (1f + punch));
+        // Always upwards and ever slower: a number never jumps, however often coins are added.
+        var risen = 1f - MathF.Exp(-_age / RiseTime);
+        Transform.Position = _start + new Vector3(_shift * risen, Rise * risen, 0f);
+        SetAlpha(1f - Math.Clamp((_sinceAdd - FadeAt) / FadeTime, 0f, 1f));
     }
 
     private void SetAlpha(float alpha)
@@ -178,7 +211,11 @@ public sealed class HitMoneyEffectPool : PoolableObject
         _shadowElement.Transform.LocalScale = scale;
     }
 
-    public override void OnDespawned() => _running = false;
+    public override void OnDespawned()
+    {
+        _running = false;
+        Owner = null;
+    }
 
     public bool IsAnimating => _running;
 }

@@ -82,6 +82,9 @@ public sealed class UnitController : Behaviour
     public GameObject? backpackIcon;
     public float hitPSThrottle = float.MinValue;
 
+    /// <summary>The coin number over this unit that its next blows may add to.</summary>
+    private HitMoneyEffectPool? _coinNumber;
+
     /// <summary>The template this unit was made from (set on the battle manager's catalogue copies).</summary>
     public Template? SourceTemplate;
 
@@ -264,13 +267,23 @@ public sealed class UnitController : Behaviour
         if (gmgr is not null) gmgr.DamageDoneAtLevel += damage;
         var coins = Balance.BlowCoins(dealer.Level, damage, moneyMultiplier, GMgr.IsBossLevelCached, GMgr.ConsecutiveLossesCached);
         GameWiring.Port<IBattleIncome>().CollectMoney(coins);
+        // Blows in quick succession add up on the number already over this unit.
+        if (_coinNumber is { TakesMore: true } shown && ReferenceEquals(shown.Owner, this))
+        {
+            shown.Add(coins);
+            return;
+        }
+        _coinNumber = null;
         var effect = GamePool.Instance?.Spawn(HitMoneyEffectPool.PoolName);
         if (effect is null) return;
-        effect.Transform.Position = Transform.Position;
+        var head = GetComponent<HealthBar>() is { } bar ? bar.HeadHeight * Transform.LossyScale.Y : 0f;
+        effect.Transform.Position = Transform.Position + new Vector3(0f, head, 0f);
         if (effect.GetComponent<HitMoneyEffectPool>() is { } number)
         {
             number.Value = coins;
+            number.Owner = this;
             number.Initialize();
+            _coinNumber = number;
         }
     }
 

@@ -45,6 +45,9 @@ public sealed class MoneyMgr : SceneSingleton<MoneyMgr>, IBattleIncome
         GMgr.OnLevelEnd += OnLevelEnd;
     }
 
+    /// <summary>True from the battle's decision until the reward screen pays its income.</summary>
+    public bool IsIncomePending => _incomePending;
+
     public void CollectMoney(long coins)
     {
         MoneyCollectedThisRound += coins;

@@ -8,8 +8,8 @@ using Mergefall.Runtime.UI;
 namespace Mergefall.Rewards;
 
 /// <summary>
-/// The coin counter of the HUD. It shows the wallet and, during a battle, the wallet plus the coins
-/// the battle has earned so far, rolling from the old to the new amount in 1/<see cref="lerpSpeed"/>
+/// The coin counter of the HUD. It shows the wallet and, during a battle and until its coins are paid,
+/// the wallet plus the coins the battle has earned so far, rolling from the old to the new amount in 1/<see cref="lerpSpeed"/>
 /// seconds. A new change during a roll starts the next roll from the previous target, so the counter
 /// never goes backwards to the value it happened to show.
 /// </summary>
@@ -63,11 +63,14 @@ public sealed class MoneyText : Behaviour
         UpdateValueImmediately();
     }
 
-    /// <summary>Rolls to the wallet, plus the battle's income while a battle runs.</summary>
+    /// <summary>
+    /// Rolls to the wallet, plus the battle's income while a battle runs and after its decision until
+    /// the reward screen pays it (a last arrow's coins never roll the counter back to the bare wallet).
+    /// </summary>
     public void UpdateValue()
     {
         var value = StorageMoneyValue;
-        if (GMgr.Instance is { IsDuringFight: true } && MoneyMgr.Instance is { } wallet) value += wallet.MoneyCollectedThisRound;
+        if (MoneyMgr.Instance is { } wallet && (GMgr.Instance is { IsDuringFight: true } || wallet.IsIncomePending)) value += wallet.MoneyCollectedThisRound;
         SetValue(value);
     }
 

@@ -223,18 +223,19 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens, IBoosterHud, I
     /// <summary>The card button: the card list, opened on the dragons.</summary>
     public void MyCardsButtonClicked() => MyCardsDialog.Open();
 
-    /// <summary>The level is decided: the coin panel fades away with the booster buttons.</summary>
-    public void ShowLevelCompleted(bool won) => LevelCompletedDialog.Open(won);
-
-    public void HideBattleHud()
+    /// <summary>The reward screen takes over: it shows the coins itself, so the HUD's coin panel goes now.</summary>
+    public void ShowLevelCompleted(bool won)
     {
         if (coinsPanel is not null)
         {
             Tweens.Kill(coinsPanel);
             coinsPanel.Alpha = 0f;
         }
-        HideBoosters();
+        LevelCompletedDialog.Open(won);
     }
+
+    /// <summary>The level is decided: the booster offers go; the coin panel stays until the reward screen comes.</summary>
+    public void HideBattleHud() => HideBoosters();
 
     /// <summary>Hides every battle offer: the booster buttons and the wheel.</summary>
     public void HideBoosters()

@@ -48,6 +48,37 @@ public sealed class BlowTests : IDisposable
         Assert.Equal(1, _field.InUse(HitMoneyEffectPool.PoolName));
     }
 
+    public static TheoryData<string, float, bool, string[]> CoinNumbers => new()
+    {
+        // case, game seconds between the blows, on the same enemy, the numbers shown afterwards
+        { "three quick blows on one enemy", 0.2f, true, ["$30"] },
+        { "blows on one enemy further apart than the add-up window", HitMoneyEffectPool.AddUpWindow + 0.1f, true, ["$10", "$10", "$10"] },
+        { "quick blows on two enemies", 0.2f, false, ["$10", "$20"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(CoinNumbers))]
+    public void QuickBlowsOnOneEnemyAddUpIntoOneNumberOverIt(string blows, float gap, bool sameEnemy, string[] shown)
+    {
+        GMgr.ConsecutiveLossesCached = 0;
+        GMgr.IsBossLevelCached = false;
+        var dealer = _field.Dragon(0, playerSide: true);
+        var first = _field.Dragon(9, playerSide: false, x: -1.5f, z: 3f);
+        var second = _field.Dragon(9, playerSide: false, x: 1.5f, z: 3f);
+        for (var i = 0; i < 3; i++)
+        {
+            if (i > 0) _field.Host.RunFor(gap);
+            (sameEnemy || i == 0 ? first : second).OnBeingHit(dealer, 10f, 1f);
+        }
+        _field.Host.Step();
+        var numbers = _field.Pool.POOL[_field.Pool.ENTRIES[HitMoneyEffectPool.PoolName].uniqueID]
+            .Where(c => !c.ready).Select(c => c.gob.GetComponent<HitMoneyEffectPool>()!).ToList();
+        Assert.Equal(shown.Order(), numbers.Select(n => n.text!.Value).Order());
+        Assert.All(numbers, n => Assert.True(n.IsAnimating, $"{blows}: {n.text!.Value} stopped before its time"));
+        // Every number stands over the enemy it counts, and rises from there.
+        Assert.All(numbers, n => Assert.True(n.Transform.Position.Y > ((UnitController)n.Owner!).Transform.Position.Y, $"{blows}: {n.text!.Value} is not over its enemy"));
+    }
+
     [Fact]
     public void TwoBlowsWithinAQuarterSecondSpawnOneParticleButFlashAndPunchTwice()
     {

@@ -22,9 +22,12 @@ public sealed class UIMgrTests
         Assert.Equal(new[] { "Start 4" }, HudScene.ProgressionEvents());
 
         scene.GMgr.CompleteLevel();
-        Assert.Equal((false, true, 0f), Phase(scene));
+        // The coins earned stay in sight until the reward screen takes over.
+        Assert.Equal((false, true, 1f), Phase(scene));
 
         scene.RunFor(1.05f);
+        Assert.NotNull(scene.Dialog);
+        Assert.Equal(0f, scene.Ui.coinsPanel!.Alpha);
         scene.Dialog!.NoThanksClicked();
         scene.Host.RunUntil(() => scene.EnemyBoardCalls.Count == 1, maxFrames: 200);
         Assert.Equal("Level 5", scene.Ui.levelText!.Value);

@@ -33,6 +33,7 @@ public static class BattlefieldScene
         var root = new GameObject("Battlefield");
         var platform = AddRenderer("Board", root.Transform, PlatformMesh.Value, receivesShadows: true);
         board = platform.Transform;
+        platform.GameObject.AddComponent<BoardPatch>();
         for (var i = 0; i < BattlefieldLayout.CellCount; i++)
         {
             var cell = AddRenderer(CellNamePrefix + i, board, CellMesh.Value, receivesShadows: true);

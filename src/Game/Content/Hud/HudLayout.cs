@@ -143,16 +143,25 @@ public static class HudLayout
         return (group, counter);
     }
 
-    /// <summary>The panel shown while the armies fight: a banner low on the screen, with room for the booster buttons.</summary>
+    /// <summary>Where the battle's status ribbon hangs: just under the strip of levels, far from the battle button's place.</summary>
+    public static readonly Vector2 FightBannerPosition = new(0f, 690f);
+    public static readonly Vector2 FightBannerSize = new(340f, 74f);
+    public static readonly Color FightBannerColor = Color.FromHex("#1B1530").WithAlpha(0.78f);
+
+    /// <summary>
+    /// The panel shown while the armies fight: a slim dark status ribbon reading "FIGHT!" under the strip
+    /// of levels (flat, no icons, no touch: nothing about it says press me), with room for the booster buttons.
+    /// </summary>
     private static RectTransform BuildBattlePanel(RectTransform root)
     {
         var panel = UiObject.Create("GameUI", root);
         panel.FillParent();
-        var banner = UiWidgets.Panel(panel, "Banner", new Vector2(560f, 130f), new Vector2(0f, -820f), UiWidgets.RibbonRed, SpriteLibrary.Button, cornerScale: 1.3f);
-        UiWidgets.Icon(banner.Transform, "SwordLeft", SpriteLibrary.Sword, 96f, new Vector2(-205f, 4f));
-        UiWidgets.Icon(banner.Transform, "BowRight", SpriteLibrary.Bow, 96f, new Vector2(205f, 4f));
-        var label = UiWidgets.Label(banner.Transform, "Label", "FIGHT!", UiWidgets.Style(c => c.Fonts.button), new Vector2(300f, 110f), new Vector2(0f, 4f));
-        label.OutlineColor = UiWidgets.InkBrown;
+        var banner = UiWidgets.Panel(panel, "Banner", FightBannerSize, FightBannerPosition, FightBannerColor, SpriteLibrary.Panel, cornerScale: 0.9f);
+        var label = UiWidgets.Label(banner.Transform, "Label", "FIGHT!", UiWidgets.Style(c => c.Fonts.title) with { FontSize = 54f },
+            FightBannerSize - new Vector2(40f, 10f), new Vector2(0f, 2f));
+        label.Color = UiWidgets.CoinGold;
+        label.OutlineColor = FightBannerColor.WithAlpha(1f);
+        label.RaycastTarget = false;
         var boosters = UiObject.Create("Boosters", panel);
         boosters.Place(new Vector2(0.5f, 0.5f), BoosterRowPosition, new Vector2(1000f, 200f));
         panel.GameObject.SetActive(false);

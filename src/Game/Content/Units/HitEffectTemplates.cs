@@ -126,8 +126,6 @@ public static class HitEffectTemplates
         number.poolCount = 40;
         number.textColor = Color.FromHex("#FFE03A");
         number.ScalingCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 4f), new Keyframe(0.6f, 1.25f), new Keyframe(1f, 1f));
-        number.YCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, -2.5f), new Keyframe(0.4f, -0.55f), new Keyframe(1f, 1f, 2.5f, 0f));
-        number.XCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 2f), new Keyframe(1f, 1f));
         number.FadeCurve = AnimationCurve.Linear(0f, 1f, 1f, 0f);
         return go;
     }
