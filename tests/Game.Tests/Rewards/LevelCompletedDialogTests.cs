@@ -175,7 +175,8 @@ public sealed class LevelCompletedDialogTests
         Assert.True(cover.BlocksRaycasts);
         Assert.Empty(scene.EnemyBoardCalls);
 
-        scene.RunFor(0.15f);
+        // The level is loaded once the cover is whole.
+        scene.RunFor(0.4f);
         Assert.Equal(new[] { enemies }, scene.EnemyBoardCalls);
         Assert.Equal(nextLevel, Storage.LevelTotal.Value);
         Assert.True(dialog.IsDestroyed);

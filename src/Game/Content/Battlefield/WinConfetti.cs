@@ -8,7 +8,8 @@ namespace Mergefall.Content.Battlefield;
 /// <summary>
 /// The confetti of a won battle: a shower of flakes in five colours that rains from just above the top
 /// of the battle camera's view and drifts down across the whole field. It hangs on the battle camera,
-/// whose view is the one on screen when a battle is decided; the flakes fly in world space.
+/// whose view is the one on screen when a battle is decided, and keeps to that view's size as it zooms
+/// (<see cref="ConfettiFit"/>); the flakes fly in world space.
 /// </summary>
 public static class WinConfetti
 {
@@ -38,7 +39,19 @@ public static class WinConfetti
             // The shower's shape is a disc that throws along its +Z. Turned to throw down the picture, the
             // disc stands edge-on to the camera: a line along the top edge of the view.
             root.Transform.LocalRotation = MathEx.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
-            for (var i = 1; i < FlakeColors.Length; i++) Flakes("Flakes" + i, FlakeColors[i], root.Transform);
+            var view = battleCamera?.GetComponent<Runtime.Rendering.VirtualCamera>();
+            var fit = view is null ? null : root.GameObject.AddComponent<ConfettiFit>();
+            if (fit is not null)
+            {
+                fit.View = view;
+                fit.Offset = OffsetFromCamera;
+                fit.Add(root);
+            }
+            for (var i = 1; i < FlakeColors.Length; i++)
+            {
+                var flakes = Flakes("Flakes" + i, FlakeColors[i], root.Transform);
+                fit?.Add(flakes);
+            }
             var confetti = root.GameObject.AddComponent<Confetti>();
             confetti.confettiParticle = root;
             return confetti;
