@@ -25,9 +25,9 @@ public sealed class BattleFraming : Behaviour, ICameraDriver
     public float Margin = 0.3f;
 
     /// <summary>Shares of the screen height kept for the HUD at the top and at the bottom.</summary>
-    public float TopBand = 0.17f;
+    public float TopBand = 0.16f;
 
-    public float BottomBand = 0.1f;
+    public float BottomBand = 0.17f;
 
     /// <summary>How quickly the view eases to the armies (per real second).</summary>
     public float EaseRate = 2.2f;

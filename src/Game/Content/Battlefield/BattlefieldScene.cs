@@ -33,13 +33,13 @@ public static class BattlefieldScene
         var root = new GameObject("Battlefield");
         var platform = AddRenderer("Board", root.Transform, PlatformMesh.Value, receivesShadows: true);
         board = platform.Transform;
-        platform.GameObject.AddComponent<BoardPatch>();
         for (var i = 0; i < BattlefieldLayout.CellCount; i++)
         {
             var cell = AddRenderer(CellNamePrefix + i, board, CellMesh.Value, receivesShadows: true);
             cell.Transform.LocalPosition = BattlefieldLayout.CellPosition(i);
         }
-        AddRenderer("EnemyGrid", root.Transform, EnemyMarksMesh.Value, receivesShadows: true);
+        platform.GameObject.AddComponent<BoardPatch>();
+        AddRenderer("EnemyGrid", root.Transform, EnemyMarksMesh.Value, receivesShadows: true).GameObject.AddComponent<BoardPatch>();
         return BuildCamera();
     }
 

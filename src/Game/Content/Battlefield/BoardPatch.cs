@@ -5,18 +5,22 @@ using Mergefall.Runtime.Rendering;
 namespace Mergefall.Content.Battlefield;
 
 /// <summary>
-/// The board's platform under the cells: it belongs to the preparation, not to the fight. When the
-/// battle starts (the cells hide themselves then) it goes too, and the armies fight on open ground;
-/// it is back when the next level starts.
+/// A patch of the preparation drawn on the field: the board's platform under the cells, the enemy
+/// grid's marks. They belong to the preparation, not to the fight: when the battle starts (the cells
+/// hide themselves then) they go too, and the armies fight on open ground; they are back when the
+/// next level starts.
 /// </summary>
 public sealed class BoardPatch : Behaviour
 {
-    private MeshRenderer? _renderer;
+    private readonly List<MeshRenderer> _renderers = new();
     private bool _subscribed;
 
     protected override void Awake()
     {
-        _renderer = GetComponent<MeshRenderer>();
+        // The patch itself and the tiles laid straight on it (the board's cells); what stands on a tile is not the patch.
+        if (GetComponent<MeshRenderer>() is { } own) _renderers.Add(own);
+        foreach (var child in Transform.Children)
+            if (child.GetComponent<MeshRenderer>() is { } tile) _renderers.Add(tile);
         GMgr.OnBattleStart += Hide;
         GMgr.OnLevelStart += Show;
         _subscribed = true;
@@ -30,15 +34,15 @@ public sealed class BoardPatch : Behaviour
         _subscribed = false;
     }
 
-    public bool IsShown => _renderer is { Visible: true };
+    public bool IsShown => _renderers.Count > 0 && _renderers[0].Visible;
 
-    private void Hide()
-    {
-        if (_renderer is not null) _renderer.Visible = false;
-    }
+    private void Hide() => SetVisible(false);
 
-    private void Show()
+    private void Show() => SetVisible(true);
+
+    private void SetVisible(bool visible)
     {
-        if (_renderer is not null) _renderer.Visible = true;
+        foreach (var renderer in _renderers)
+            if (!renderer.IsDestroyed) renderer.Visible = visible;
     }
 }
