@@ -18,8 +18,8 @@ public sealed class BattleFraming : Behaviour, ICameraDriver
 {
     private static readonly List<BattleFraming> EnabledFramings = new();
 
-    /// <summary>The closest view: half its height in world units (a level-0 unit stands about 70 pixels tall in a 960-pixel-high window).</summary>
-    public float MinOrthographicSize = 2.3f;
+    /// <summary>The closest view: half its height in world units (a level-0 unit stands about 90 pixels tall in a 960-pixel-high window).</summary>
+    public float MinOrthographicSize = 2.8f;
 
     /// <summary>World units kept free around the armies' bounds.</summary>
     public float Margin = 0.3f;
@@ -36,6 +36,7 @@ public sealed class BattleFraming : Behaviour, ICameraDriver
     private bool _framing;
     private Vector2 _centre;
     private float _size;
+    private float _depth;
 
     static BattleFraming()
     {
@@ -97,6 +98,7 @@ public sealed class BattleFraming : Behaviour, ICameraDriver
             _framing = true;
             _centre = centre;
             _size = size;
+            _depth = Vector3.Dot(Transform.Position, axes.Forward);
             if (GMgr.DeveloperMode) Watch = new BattleViewWatch();
         }
         else if (!_held)
@@ -108,8 +110,8 @@ public sealed class BattleFraming : Behaviour, ICameraDriver
         // However the ease lags, the view around the eased centre is never smaller than the armies.
         var need = MathF.Max(MathF.Max(max.Y - _centre.Y, _centre.Y - min.Y), MathF.Max(max.X - _centre.X, _centre.X - min.X) / aspect) + Margin * 0.5f;
         _size = MathF.Max(_size, need);
-        var depth = Vector3.Dot(Transform.Position, axes.Forward);
-        Transform.Position = axes.Right * _centre.X + axes.Up * _centre.Y + axes.Forward * depth;
+        // The distance along the view stays as it was when the framing began: the same framing gives the same pose, to the last bit.
+        Transform.Position = axes.Right * _centre.X + axes.Up * _centre.Y + axes.Forward * _depth;
         _view.OrthographicSize = _size;
     }
 

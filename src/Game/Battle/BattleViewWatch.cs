@@ -25,7 +25,7 @@ public sealed class BattleViewWatch
 
     public int FramesWithUnitOutside { get; private set; }
 
-    /// <summary>The tallest a level-0 unit of the player was drawn in any frame (0 when there was none).</summary>
+    /// <summary>The tallest a level-0 unit of the player was drawn in any frame after the swing into the battle (0 when there was none).</summary>
     public float LargestLevelZeroPixels { get; private set; }
 
     public string? FirstUnitOutside { get; private set; }
@@ -34,6 +34,8 @@ public sealed class BattleViewWatch
     {
         Frames++;
         var outside = false;
+        // Sizes count once the view has swung into the battle (and the units have shrunk to their battle size).
+        var measure = camera.GetComponent<CameraRig>() is not { IsBlending: true };
         for (var i = 0; i < units.Count; i++)
         {
             var unit = units[i];
@@ -48,7 +50,7 @@ public sealed class BattleViewWatch
                     FirstUnitOutside ??= unit.GameObject.Name + " in frame " + Time.FrameCount.ToString(CultureInfo.InvariantCulture);
                 }
             }
-            if (unit is not { Level: 0, PlayerSide: true, IsBoss: false }) continue;
+            if (!measure || unit is not { Level: 0, PlayerSide: true, IsBoss: false }) continue;
             var (bodyMin, bodyMax) = UnitBounds.Of(unit, withHealthBar: false);
             float low = float.PositiveInfinity, high = float.NegativeInfinity;
             for (var c = 0; c < 8; c++)

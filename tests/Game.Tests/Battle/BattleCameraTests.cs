@@ -113,7 +113,7 @@ public sealed class BattleCameraTests : IDisposable
         }
         Assert.True(wasCovered, "the screen was never fully covered");
         Assert.True(firstUncovered is not null, "the cover did not lift within two seconds");
-        Assert.Empty(moves);
+        Assert.True(moves.Count == 0, string.Join("\n", moves.Take(6)));
         AssertSamePose(Pose(board), firstUncovered!.Value);
         Assert.False(camera.GetComponent<CameraRig>()!.IsBlending);
     }
