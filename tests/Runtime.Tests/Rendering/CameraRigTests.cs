@@ -129,4 +129,66 @@ public sealed class CameraRigTests : IDisposable
         Frames.Run(4, 0.3f);
         Assert.Equal(Vector3.Zero, _camera.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(0.25f)] // a cut in the middle of a blend ends it
+    [InlineData(2f)]    // a cut once the blend into the battle is long over
+    public void ACutTakesTheLiveFramingAtOnceWithoutABlend(float secondsIntoTheBattle)
+    {
+        var board = Virtual("board", 10, Vector3.Zero, 6f);
+        var battle = Virtual("battle", 15, new Vector3(0f, 0f, 8f), 10f);
+        board.Priority = 20;
+        Frames.Run();
+        board.Priority = 5; // the battle view goes live and the rig blends into it
+        Frames.Run(1, secondsIntoTheBattle);
+        Frames.Run(1, secondsIntoTheBattle);
+
+        board.Priority = 20;
+        _rig.Cut();
+        Frames.Run(1, 0.02f);
+        Assert.False(_rig.IsBlending);
+        Assert.Equal("board", _rig.LiveCamera!.Name);
+        Assert.Equal(Vector3.Zero, _camera.Transform.Position);
+        Assert.Equal(6f, _camera.OrthographicSize);
+        // A later change of live camera blends again.
+        board.Priority = 5;
+        Frames.Run(2, 0.1f);
+        Assert.True(_rig.IsBlending);
+        Assert.Same(battle, _rig.LiveCamera);
+    }
+
+    private sealed class Mover : Behaviour, ICameraDriver
+    {
+        public Transform? Target;
+        public int Calls;
+
+        public void DriveCamera()
+        {
+            Calls++;
+            Transform.Position = Target!.Position + new Vector3(0f, 0f, -5f);
+        }
+    }
+
+    [Fact]
+    public void TheLiveCamerasDriverPlacesItAfterEverythingMovedInTheFrame()
+    {
+        var target = new GameObject("runner");
+        target.AddComponent<Runner>();
+        var vc = Virtual("follow", 10, Vector3.Zero, 6f);
+        var driver = vc.GameObject.AddComponent<Mover>();
+        driver.Target = target.Transform;
+        var idle = Virtual("idle", 1, Vector3.One, 6f).GameObject.AddComponent<Mover>();
+        idle.Target = target.Transform;
+
+        Frames.Run(3, 0.1f);
+        // The runner moved in its late update; the camera stands behind where it is now, not a frame ago.
+        Assert.Equal(target.Transform.Position + new Vector3(0f, 0f, -5f), _camera.Transform.Position);
+        Assert.Equal(3, driver.Calls);
+        Assert.Equal(0, idle.Calls);
+    }
+
+    private sealed class Runner : Behaviour
+    {
+        protected override void LateUpdate() => Transform.Position += new Vector3(1f, 0f, 0f);
+    }
 }
