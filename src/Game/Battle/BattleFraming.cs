@@ -18,7 +18,7 @@ public sealed class BattleFraming : Behaviour, ICameraDriver
 {
     private static readonly List<BattleFraming> EnabledFramings = new();
 
-    /// <summary>The closest view: half its height in world units (a level-0 unit stands about 90 pixels tall in a 960-pixel-high window).</summary>
+    /// <summary>The closest view: half its height in world units (a level-0 unit stands about 80 pixels tall in a 960-pixel-high window).</summary>
     public float MinOrthographicSize = 2.8f;
 
     /// <summary>World units kept free around the armies' bounds.</summary>

@@ -7,8 +7,8 @@ namespace Mergefall.Battle;
 /// <summary>
 /// A developer check of the battle view: after every frame the battle camera framed, it looks at the
 /// drawn camera and every living unit's box (<see cref="UnitBounds"/>), counts the frames in which some
-/// part of a unit lay outside the view, and keeps how tall a level-0 unit was drawn, in pixels of a
-/// 960-pixel-high window. <see cref="Report"/> logs a line of what it saw so far (when the battle is decided and when the view leaves the fight).
+/// part of a unit lay outside the view, and keeps how tall a level-0 unit stood in the picture (feet to the
+/// top of its body), in pixels of a 960-pixel-high window. <see cref="Report"/> logs a line of what it saw so far (when the battle is decided and when the view leaves the fight).
 /// </summary>
 public sealed class BattleViewWatch
 {
@@ -51,15 +51,7 @@ public sealed class BattleViewWatch
                 }
             }
             if (!measure || unit is not { Level: 0, PlayerSide: true, IsBoss: false }) continue;
-            var (bodyMin, bodyMax) = UnitBounds.Of(unit, withHealthBar: false);
-            float low = float.PositiveInfinity, high = float.NegativeInfinity;
-            for (var c = 0; c < 8; c++)
-            {
-                var y = camera.WorldToViewportPoint(UnitBounds.Corner(bodyMin, bodyMax, c)).Y;
-                low = MathF.Min(low, y);
-                high = MathF.Max(high, y);
-            }
-            LargestLevelZeroPixels = MathF.Max(LargestLevelZeroPixels, (high - low) * ReferenceHeight);
+            LargestLevelZeroPixels = MathF.Max(LargestLevelZeroPixels, UnitBounds.StandingHeight(unit, camera) * ReferenceHeight);
         }
         if (outside) FramesWithUnitOutside++;
     }

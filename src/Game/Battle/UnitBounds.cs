@@ -41,6 +41,18 @@ public static class UnitBounds
         return (min, max);
     }
 
+    /// <summary>
+    /// How tall <paramref name="unit"/> stands in <paramref name="camera"/>'s picture, as a share of its
+    /// height: from its feet to the top of its body, straight up (the depth of its box left out).
+    /// </summary>
+    public static float StandingHeight(UnitController unit, Runtime.Rendering.Camera camera)
+    {
+        var (_, max) = Of(unit, withHealthBar: false);
+        var feet = unit.Transform.Position;
+        var top = new Vector3(feet.X, max.Y, feet.Z);
+        return MathF.Abs(camera.WorldToViewportPoint(top).Y - camera.WorldToViewportPoint(feet).Y);
+    }
+
     /// <summary>Corner <paramref name="index"/> (0 to 7) of a box.</summary>
     public static Vector3 Corner(Vector3 min, Vector3 max, int index) =>
         new((index & 1) == 0 ? min.X : max.X, (index & 2) == 0 ? min.Y : max.Y, (index & 4) == 0 ? min.Z : max.Z);

@@ -132,11 +132,14 @@ public sealed class BattleCameraTests : IDisposable
     private static IEnumerable<UnitController> Living() =>
         Engine.FindObjectsOfType<UnitController>().Where(UnitBounds.IsFramed);
 
+    /// <summary>From the unit's feet straight up to the top of its body, in pixels of a 960-pixel-high picture.</summary>
     private static float PixelsTallAt960(UnitController unit)
     {
-        var (min, max) = UnitBounds.Of(unit, withHealthBar: false);
-        var ys = Enumerable.Range(0, 8).Select(c => Camera.Main!.WorldToViewportPoint(UnitBounds.Corner(min, max, c)).Y).ToList();
-        return (ys.Max() - ys.Min()) * 960f;
+        var (_, max) = UnitBounds.Of(unit, withHealthBar: false);
+        var feet = unit.Transform.Position;
+        var camera = Camera.Main!;
+        var top = camera.WorldToViewportPoint(new Vector3(feet.X, max.Y, feet.Z)).Y;
+        return (top - camera.WorldToViewportPoint(feet).Y) * 960f;
     }
 
     private static (Vector3, Quaternion, float) Pose(Camera camera) => (camera.Transform.Position, camera.Transform.Rotation, camera.OrthographicSize);
