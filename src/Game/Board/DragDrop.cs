@@ -196,11 +196,11 @@ public sealed class DragDrop : SceneSingleton<DragDrop>
     private static void Move(UnitController unit, Slot source, Slot target)
     {
         (source.UnitHolder, target.UnitHolder) = (target.UnitHolder, source.UnitHolder);
-        source.ResetHolder();
-        target.ResetHolder();
         source.Clear();
         target.OccupyingUnit = unit;
         unit.OccupiedSlot = target;
+        source.ResetHolder();
+        target.ResetHolder();
         target.Save();
         source.Save();
     }

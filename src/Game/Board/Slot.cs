@@ -43,6 +43,25 @@ public sealed class Slot : Behaviour, IUnitSlot
 
     public bool IsEmpty => OccupyingUnit is null;
 
+    /// <summary>
+    /// Where a unit stands on its cell, from the cell's centre: towards the camera, so that the figure,
+    /// drawn upwards from its feet, fills its own cell instead of the one behind it.
+    /// </summary>
+    public static readonly Vector3 StandOffset = new(0f, 0f, -0.36f);
+
+    /// <summary>On the board a unit turns to the player, a little to the side, so its face, wings and bow show.</summary>
+    public const float BoardFacing = 155f;
+
+    /// <summary>
+    /// The size a unit of this level is drawn at on the board, as a share of its fighting template's:
+    /// small enough that the tallest figure (wings, bow, helmet) stays inside its cell, while each level
+    /// still stands a little taller than the one below. The battle draws units at their own size.
+    /// </summary>
+    public static float BoardScale(int level) => 0.8f - 0.028f * Math.Clamp(level, 0, UnitLevels.Top);
+
+    /// <summary>The world point a unit of this cell stands on.</summary>
+    public Vector3 StandPoint => Transform.Position + StandOffset;
+
     protected override void Awake()
     {
         if (UnitHolder is null)
@@ -51,6 +70,7 @@ public sealed class Slot : Behaviour, IUnitSlot
             holder.Transform.SetParent(Transform, worldPositionStays: false);
             UnitHolder = holder.Transform;
         }
+        ResetHolder();
         Highlight?.SetActive(false);
         GMgr.OnLevelStart += OnLevelStart;
         GMgr.OnBattleStart += OnBattleStart;
@@ -68,12 +88,15 @@ public sealed class Slot : Behaviour, IUnitSlot
     private void OnLevelStart()
     {
         if (_renderer is not null) _renderer.Visible = true;
+        ResetHolder();
         Load();
     }
 
+    /// <summary>The army leaves the board: the holder gives up its board pose, so units fight at their own size.</summary>
     private void OnBattleStart()
     {
         if (_renderer is not null) _renderer.Visible = false;
+        UnitHolder.LocalScale = Vector3.One;
         OccupyingUnit = null;
     }
 
@@ -121,17 +144,24 @@ public sealed class Slot : Behaviour, IUnitSlot
         unit.Transform.SetParent(UnitHolder, worldPositionStays: false);
         unit.Transform.LocalPosition = Vector3.Zero;
         unit.Transform.LocalRotation = Quaternion.Identity;
+        FitHolder();
         if (unit.GetComponent<SelectedOutlineShower>() is null) unit.GameObject.AddComponent<SelectedOutlineShower>();
     }
 
     /// <summary>Forgets the unit without touching the store (the caller saves when it should).</summary>
     public void Clear() => OccupyingUnit = null;
 
-    /// <summary>Puts the holder back on the cell's centre.</summary>
+    /// <summary>Puts the holder back on the cell's stand point, turned to the player, at the board size of its unit.</summary>
     public void ResetHolder()
     {
         UnitHolder.SetParent(Transform, worldPositionStays: false);
-        UnitHolder.LocalPosition = Vector3.Zero;
-        UnitHolder.LocalRotation = Quaternion.Identity;
+        UnitHolder.LocalPosition = StandOffset;
+        FitHolder();
+    }
+
+    private void FitHolder()
+    {
+        UnitHolder.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, BoardFacing * MathF.PI / 180f);
+        UnitHolder.LocalScale = new Vector3(OccupyingUnit is { } unit ? BoardScale(unit.Level) : 1f);
     }
 }
