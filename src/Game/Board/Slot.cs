@@ -57,7 +57,12 @@ public sealed class Slot : Behaviour, IUnitSlot
     /// small enough that the tallest figure (wings, bow, helmet) stays inside its cell, while each level
     /// still stands a little taller than the one below. The battle draws units at their own size.
     /// </summary>
-    public static float BoardScale(int level) => 0.8f - 0.028f * Math.Clamp(level, 0, UnitLevels.Top);
+    public static float BoardScale(UnitType type, int level)
+    {
+        var step = Math.Clamp(level, 0, UnitLevels.Top);
+        // A dragon's wings spread wider with every level; an archer stays slim and can stand taller.
+        return type == UnitType.Melee ? 0.8f - 0.037f * step : 0.84f - 0.03f * step;
+    }
 
     /// <summary>The world point a unit of this cell stands on.</summary>
     public Vector3 StandPoint => Transform.Position + StandOffset;
@@ -162,6 +167,6 @@ public sealed class Slot : Behaviour, IUnitSlot
     private void FitHolder()
     {
         UnitHolder.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, BoardFacing * MathF.PI / 180f);
-        UnitHolder.LocalScale = new Vector3(OccupyingUnit is { } unit ? BoardScale(unit.Level) : 1f);
+        UnitHolder.LocalScale = new Vector3(OccupyingUnit is { } unit ? BoardScale(unit.UnitType, unit.Level) : 1f);
     }
 }

@@ -7,7 +7,6 @@ using Mergefall.Runtime;
 using Mergefall.Runtime.Rendering;
 using Mergefall.Tests.Harness;
 using Mergefall.Units;
-using Xunit.Abstractions;
 
 namespace Mergefall.Tests.Board;
 
@@ -16,7 +15,7 @@ namespace Mergefall.Tests.Board;
 /// rectangle of its own cell (the tile and half the gap around it), so ten units never pile into each other.
 /// </summary>
 [Collection("Game")]
-public sealed class BoardFootprintTests(ITestOutputHelper output) : IDisposable
+public sealed class BoardFootprintTests : IDisposable
 {
     private readonly GameHarness _game = new GameHarness().PastTheTutorial();
 
@@ -65,21 +64,26 @@ public sealed class BoardFootprintTests(ITestOutputHelper output) : IDisposable
     {
         for (var level = 0; level < 10; level++) _game.StoreUnit(level, type, level);
         _game.Start();
-        var outside = new List<string>();
-        for (var level = 0; level < 10; level++)
+        var outside = new SortedSet<string>();
+        // Through a whole idle bob and wing beat, each unit in every helmet (and in none).
+        for (var sample = 0; sample < 10; sample++)
         {
-            var slot = _game.Slot(level);
-            var unit = slot.OccupyingUnit!;
-            var cell = CellRect(slot);
-            var skin = unit.GetComponent<HelmetSkin>()!;
-            for (var helmet = -1; helmet < HelmetMeshes.Count; helmet++)
+            _game.Host.RunFor(0.1f);
+            for (var level = 0; level < 10; level++)
             {
-                skin.ForceDisplaySkin(helmet);
-                var drawn = DrawnRect(unit.GameObject);
-                var h = cell.Max.Y - cell.Min.Y;
-                output.WriteLine($"L{level} helmet {helmet}: x {drawn.Min.X - cell.Min.X:F0}..{cell.Max.X - drawn.Max.X:F0} below {(drawn.Min.Y - cell.Min.Y) / h:F2} above {(cell.Max.Y - drawn.Max.Y) / h:F2}");
-                if (drawn.Min.X < cell.Min.X || drawn.Max.X > cell.Max.X || drawn.Min.Y < cell.Min.Y || drawn.Max.Y > cell.Max.Y)
-                    outside.Add($"level {level} helmet {helmet}: drawn {drawn.Min}..{drawn.Max}, cell {cell.Min}..{cell.Max}");
+                var slot = _game.Slot(level);
+                var unit = slot.OccupyingUnit!;
+                Assert.Equal(level, unit.Level);
+                var cell = CellRect(slot);
+                var skin = unit.GetComponent<HelmetSkin>()!;
+                for (var helmet = -1; helmet < HelmetMeshes.Count; helmet++)
+                {
+                    skin.ForceDisplaySkin(helmet);
+                    var drawn = DrawnRect(unit.GameObject);
+                    if (drawn.Min.X < cell.Min.X || drawn.Max.X > cell.Max.X || drawn.Min.Y < cell.Min.Y || drawn.Max.Y > cell.Max.Y)
+                        outside.Add($"level {level} helmet {helmet}: drawn {drawn.Min}..{drawn.Max}, cell {cell.Min}..{cell.Max}");
+                }
+                skin.RefreshSkin();
             }
         }
         Assert.True(outside.Count == 0, string.Join("\n", outside));
