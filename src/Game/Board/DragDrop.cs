@@ -235,18 +235,31 @@ public sealed class DragDrop : SceneSingleton<DragDrop>
         foreach (var slot in Slots) slot.Highlight?.SetActive(false);
     }
 
-    /// <summary>The merge sound, a springy pop of the new unit and the burst on its cell.</summary>
+    /// <summary>Height and time of the merged unit's hop, world units and seconds (up and down).</summary>
+    public const float MergeHopHeight = 0.45f;
+    public const float MergeHopTime = 0.32f;
+
+    /// <summary>
+    /// The merge sound; the new unit hops up and lands with a springy squash, the burst on its cell and
+    /// a short "Level N" over its head.
+    /// </summary>
     public void PlayMergeAnimation(UnitController unit, Vector3 position)
     {
         AudioManager.Instance?.Play(FxType.MERGESOUND, FxPlayMode.FRAME, 0.6f, 1f);
         // Units stand on the board at their template scale; the merge restarts from it (ending any
-        // drop-in squash still running) before the punch.
+        // drop-in squash still running) before the bounce.
         unit.Transform.LocalScale = unit.InitialScale;
         if (unit.SizeTransform is { } size)
         {
             size.KillTweens();
-            size.PunchScale(new Vector3(0.15f), 0.35f, 10, 1f);
+            size.LocalPosition = Vector3.Zero;
+            Tweens.Sequence()
+                .Append(size.LocalMoveY(MergeHopHeight, MergeHopTime / 2f).SetEase(Ease.OutQuad))
+                .Append(size.LocalMoveY(0f, MergeHopTime / 2f).SetEase(Ease.InQuad))
+                .Append(size.PunchScale(new Vector3(0.28f, -0.2f, 0.28f), 0.4f, 6, 0.8f))
+                .SetTarget(size);
         }
+        MergeLevelText.Show(unit);
         if (MergePS is not null) StartCoroutine(PlayMergeParticle(position));
     }
 
