@@ -9,7 +9,7 @@ namespace Mergefall.Board;
 /// <summary>
 /// The short "Level N" that pops up over a freshly merged unit (N counts from 1, as on its badge):
 /// it grows in with a little overshoot, rises over the unit's head and fades, then removes itself.
-/// A screen element of the <see cref="BattleOverlay"/>, timed by game time.
+/// A screen element of the <see cref="BoardOverlay"/>, timed by game time.
 /// </summary>
 public sealed class MergeLevelText : Behaviour
 {
@@ -38,7 +38,7 @@ public sealed class MergeLevelText : Behaviour
     {
         var go = new GameObject("MergeLevelText", new RectTransform());
         var rt = (RectTransform)go.Transform;
-        rt.SetParent(BattleOverlay.Root, worldPositionStays: false);
+        rt.SetParent(BoardOverlay.Root, worldPositionStays: false);
         rt.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(320f, 80f));
         var text = go.AddComponent<Text>();
         text.Value = "Level " + (unit.Level + 1);
@@ -79,7 +79,7 @@ public sealed class MergeLevelText : Behaviour
         if (_anchor is { GameObject.IsDestroyed: false } anchor && Camera.Main is { } camera)
         {
             var screen = camera.WorldToScreenPoint(anchor.Position + new Vector3(0f, HeadHeight, 0f));
-            Transform.Position = new Vector3(screen.X, screen.Y + Rise * t * BattleOverlay.Root.LossyScale.Y, 0f);
+            Transform.Position = new Vector3(screen.X, screen.Y + Rise * t * BoardOverlay.Root.LossyScale.Y, 0f);
         }
     }
 }

@@ -10,7 +10,7 @@ namespace Mergefall.Board;
 /// <summary>
 /// The round number badge at the front corner of a unit's cell that tells its level (level 0 shows
 /// "1", as the cards count): a dark disc in a ring of the unit's colour with a white number. It is a
-/// screen element of the <see cref="BattleOverlay"/> that follows the unit, also while it is dragged,
+/// screen element of the <see cref="BoardOverlay"/> that follows the unit, also while it is dragged,
 /// and shows only while the unit stands on a board cell and is drawn (not during a drop-in's wait,
 /// nor once the army has left the board for a fight).
 /// </summary>
@@ -58,7 +58,7 @@ public sealed class UnitLevelBadge : Behaviour
         if (_unit is null || _element is not null) return;
         _element = new GameObject(GameObject.Name + " LevelBadge", new RectTransform());
         var rt = (RectTransform)_element.Transform;
-        rt.SetParent(BattleOverlay.Root, worldPositionStays: false);
+        rt.SetParent(BoardOverlay.Root, worldPositionStays: false);
         rt.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(Size));
         var group = _element.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
