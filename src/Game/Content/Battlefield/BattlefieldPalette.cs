@@ -17,9 +17,9 @@ public static class BattlefieldPalette
     public static readonly Color BoardRim = Color.FromHex("#E8B54A");
     public static readonly Color BoardWell = Color.FromHex("#3A2214");
     public static readonly Color Cell = Color.FromHex("#F7EAC8");
-    public static readonly Color CellSide = Color.FromHex("#C9A46E");
-    public static readonly Color CellDark = Color.FromHex("#D6B274");
-    public static readonly Color CellDarkSide = Color.FromHex("#A67A44");
+    public static readonly Color CellSide = Color.FromHex("#A8804C");
+    public static readonly Color CellDark = Color.FromHex("#DDBE86");
+    public static readonly Color CellDarkSide = Color.FromHex("#8A6236");
     public static readonly Color CellShine = Color.FromHex("#FFF9E8");
     public static readonly Color EnemyMark = Color.FromHex("#E8553F");
     public static readonly Color EnemyMarkInner = Color.FromHex("#5FB52E");

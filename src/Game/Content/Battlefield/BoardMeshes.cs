@@ -8,7 +8,7 @@ namespace Mergefall.Content.Battlefield;
 /// rim round a sunken well, so it stands out from any ground (grass, leaves, sand or snow); the cell
 /// tiles sit in the well as bevelled stones in two alternating shades.
 /// </summary>
-internal static class BoardMeshes
+public static class BoardMeshes
 {
     /// <summary>Width of the tray's border round the outer cells.</summary>
     public const float PlatformMargin = 0.32f;
@@ -40,6 +40,9 @@ internal static class BoardMeshes
     /// a darker bevelled base under a lighter top with a pale highlight along its far edge. Light tiles
     /// and dark tiles alternate like a board's squares.
     /// </summary>
+    /// <summary>Height of a tile's top stone over its base (the top face is at the tile's origin).</summary>
+    public const float FaceHeight = 0.03f;
+
     public static Mesh Cell() => Tile(dark: false);
 
     public static Mesh DarkCell() => Tile(dark: true);
@@ -50,10 +53,11 @@ internal static class BoardMeshes
         var top = dark ? BattlefieldPalette.CellDark : BattlefieldPalette.Cell;
         var side = dark ? BattlefieldPalette.CellDarkSide : BattlefieldPalette.CellSide;
         var size = new Vector3(BattlefieldLayout.CellSize, height, BattlefieldLayout.CellSize);
-        var face = new Vector3(BattlefieldLayout.CellSize - 0.16f, 0.02f, BattlefieldLayout.CellSize - 0.16f);
+        // The top stone stands 0.03 proud of its darker base, whose bevelled rim frames it.
+        var face = new Vector3(BattlefieldLayout.CellSize - 0.16f, FaceHeight, BattlefieldLayout.CellSize - 0.16f);
         return new MeshBuilder()
-            .AddRoundedBox(Matrix4x4.CreateTranslation(0f, -height / 2f - 0.01f, 0f), side, size, cornerRadius: 0.24f, bevel: 0.06f, cornerSegments: 3)
-            .AddRoundedBox(Matrix4x4.CreateTranslation(0f, -0.01f, 0f), top, face, cornerRadius: 0.18f, bevel: 0.01f, cornerSegments: 3)
+            .AddRoundedBox(Matrix4x4.CreateTranslation(0f, -FaceHeight - height / 2f, 0f), side, size, cornerRadius: 0.24f, bevel: 0.06f, cornerSegments: 3)
+            .AddRoundedBox(Matrix4x4.CreateTranslation(0f, -FaceHeight / 2f, 0f), top, face, cornerRadius: 0.18f, bevel: 0.01f, cornerSegments: 3)
             .AddRoundedBox(Matrix4x4.CreateTranslation(0f, -0.008f, face.Z / 2f - 0.08f), BattlefieldPalette.CellShine, new Vector3(face.X - 0.3f, 0.02f, 0.05f), cornerRadius: 0.02f, cornerSegments: 1)
             .ToMesh(dark ? "CellDark" : "Cell");
     }
