@@ -17,7 +17,7 @@ namespace Mergefall.Board;
 
 /// <summary>
 /// Turns touches on the board into moves and merges during the preparation phase. Each frame, in this
-/// order: a touch down on one of the player's units picks it up (or, with the backpack open, stores it);
+/// order: a touch down on one of the player's units (or on the tile it stands on) picks it up (or, with the backpack open, stores it);
 /// while held, the unit's holder follows the pointer over the cells and a merge partner under it gets
 /// the selected outline; on release the unit moves to an empty cell, merges with an equal unit
 /// (both at most level 8) or returns to its cell.
@@ -107,8 +107,8 @@ public sealed class DragDrop : SceneSingleton<DragDrop>
         // A tutorial step that waits for a purchase leaves the board as it is.
         var tutorial = GameWiring.Port<ITutorialSteps>();
         if (tutorial.SpawnTutorialActive || tutorial.Spawn2TutorialActive) return false;
-        if (!Physics.Raycast(cam!.ScreenPointToRay(controls.TouchPosition), out var hit, RayLength, UnitMask)) return true;
-        var unit = hit.Collider.GetComponentInParent<UnitController>();
+        var unit = UnitUnder(cam!.ScreenPointToRay(controls.TouchPosition), out var anything);
+        if (!anything) return true;
         if (unit is null) return false;
         // A unit that left its cell for the battle (a survivor, before the next level puts the army back)
         // is not on the board: moving it would write over what the cell keeps for the next level.
@@ -129,6 +129,21 @@ public sealed class DragDrop : SceneSingleton<DragDrop>
         DraggedUnitHolder = slot.UnitHolder;
         ActiveSlot = null;
         return true;
+    }
+
+    /// <summary>
+    /// The unit a touch picks up: the one the ray meets, or else the one standing on the cell the ray
+    /// meets, so that the whole tile is a handle for the small figure on it.
+    /// </summary>
+    private static UnitController? UnitUnder(Ray ray, out bool anything)
+    {
+        if (Physics.Raycast(ray, out var hit, RayLength, UnitMask))
+        {
+            anything = true;
+            return hit.Collider.GetComponentInParent<UnitController>();
+        }
+        anything = Physics.Raycast(ray, out hit, RayLength, SlotMask) && hit.Collider.GetComponentInParent<Slot>()?.OccupyingUnit is not null;
+        return anything ? hit.Collider.GetComponentInParent<Slot>()!.OccupyingUnit : null;
     }
 
     private bool Drag(Controls controls)

@@ -49,21 +49,6 @@ public sealed class Slot : Behaviour, IUnitSlot
     /// </summary>
     public static readonly Vector3 StandOffset = new(0f, 0f, -0.36f);
 
-    /// <summary>On the board a unit turns to the player, a little to the side, so its face, wings and bow show.</summary>
-    public const float BoardFacing = 155f;
-
-    /// <summary>
-    /// The size a unit of this level is drawn at on the board, as a share of its fighting template's:
-    /// small enough that the tallest figure (wings, bow, helmet) stays inside its cell, while each level
-    /// still stands a little taller than the one below. The battle draws units at their own size.
-    /// </summary>
-    public static float BoardScale(UnitType type, int level)
-    {
-        var step = Math.Clamp(level, 0, UnitLevels.Top);
-        // A dragon's wings spread wider with every level; an archer stays slim and can stand taller.
-        return type == UnitType.Melee ? 0.8f - 0.037f * step : 0.84f - 0.03f * step;
-    }
-
     /// <summary>The world point a unit of this cell stands on.</summary>
     public Vector3 StandPoint => Transform.Position + StandOffset;
 
@@ -156,7 +141,7 @@ public sealed class Slot : Behaviour, IUnitSlot
     /// <summary>Forgets the unit without touching the store (the caller saves when it should).</summary>
     public void Clear() => OccupyingUnit = null;
 
-    /// <summary>Puts the holder back on the cell's stand point, turned to the player, at the board size of its unit.</summary>
+    /// <summary>Puts the holder back on the cell's stand point, in the board stance of its unit (<see cref="BoardStance"/>).</summary>
     public void ResetHolder()
     {
         UnitHolder.SetParent(Transform, worldPositionStays: false);
@@ -166,7 +151,8 @@ public sealed class Slot : Behaviour, IUnitSlot
 
     private void FitHolder()
     {
-        UnitHolder.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, BoardFacing * MathF.PI / 180f);
-        UnitHolder.LocalScale = new Vector3(OccupyingUnit is { } unit ? BoardScale(unit.UnitType, unit.Level) : 1f);
+        var stance = OccupyingUnit?.GetComponent<BoardStance>();
+        UnitHolder.LocalRotation = stance is null ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, stance.Facing * MathF.PI / 180f);
+        UnitHolder.LocalScale = new Vector3(stance?.Scale ?? 1f);
     }
 }

@@ -1,5 +1,6 @@
 using Mergefall.Battle;
 using Mergefall.Board;
+using Mergefall.Content.Units;
 using Mergefall.Runtime;
 using Mergefall.Tests.Harness;
 using Mergefall.Units;
@@ -74,9 +75,9 @@ public sealed class BoardFeedbackTests : IDisposable
         _game.StoreUnit(2, UnitType.Ranged, 6);
         _game.Start();
         _game.DragCell(2, 9);
-        Assert.Equal(Slot.BoardScale(UnitType.Ranged, 6), _game.Slot(9).OccupyingUnit!.Transform.LossyScale.X, 3);
+        Assert.Equal(UnitBoardFit.For(UnitType.Ranged, 6).Scale, _game.Slot(9).OccupyingUnit!.Transform.LossyScale.X, 3);
         _game.DragCell(0, 1);
         _game.Host.RunFor(1.5f);
-        Assert.Equal(Slot.BoardScale(UnitType.Melee, 3), _game.Slot(1).OccupyingUnit!.Transform.LossyScale.X, 3);
+        Assert.Equal(UnitBoardFit.For(UnitType.Melee, 3).Scale, _game.Slot(1).OccupyingUnit!.Transform.LossyScale.X, 3);
     }
 }

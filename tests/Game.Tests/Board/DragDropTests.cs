@@ -90,6 +90,22 @@ public sealed class DragDropTests : IDisposable
         Assert.Equal((0, 0, 4), (_game.Store.GetInt(Slot.ExistsKey + 0, -1), _game.Store.GetInt(Slot.TypeKey + 0, -1), _game.Store.GetInt(Slot.LevelKey + 0, -1)));
     }
 
+    [Theory]
+    [InlineData(-0.55f, 0.55f)]
+    [InlineData(0.55f, 0.55f)]
+    [InlineData(0.6f, -0.6f)]
+    public void A_touch_anywhere_on_a_units_tile_picks_it_up_even_off_the_small_figure(float x, float z)
+    {
+        StartWith((7, UnitType.Melee, 8), (9, UnitType.Ranged, 9));
+        var unit = _game.Slot(7).OccupyingUnit!;
+        var corner = _game.Slot(7).Transform.Position + new Vector3(x, 0f, z);
+        _game.Drag(GameHarness.ScreenPoint(corner), _game.CellPoint(12));
+        Assert.Same(unit, _game.Slot(12).OccupyingUnit);
+        // A touch on an empty tile picks nothing up.
+        _game.Drag(_game.CellPoint(7), _game.CellPoint(9));
+        Assert.Equal(Board((9, UnitType.Ranged, 9), (12, UnitType.Melee, 8)), _game.LiveBoard());
+    }
+
     [Fact]
     public void Letting_go_off_the_board_after_hovering_an_empty_cell_moves_the_unit_to_that_cell()
     {

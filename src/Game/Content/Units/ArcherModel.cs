@@ -73,8 +73,7 @@ public static class ArcherModel
         {
             var foot = top + V(dx, 0f, dx * 0.5f);
             b.AddBox(At(V(0.025f, 0.26f, 0.025f), foot + lean * 0.08f, V(0f, 0f, tilt)) * g, UnitPalette.LightWood);
-            b.AddBox(At(V(0.06f, 0.12f, 0.025f), foot + lean * 0.2f, V(0f, 0f, tilt)) * g, UnitPalette.Fletching);
-            b.AddBox(At(V(0.025f, 0.12f, 0.06f), foot + lean * 0.2f, V(0f, 0f, tilt)) * g, UnitPalette.String);
+            b.AddBox(At(V(0.06f, 0.12f, 0.06f), foot + lean * 0.2f, V(0f, 45f, tilt)) * g, UnitPalette.Fletching);
         }
     }
 

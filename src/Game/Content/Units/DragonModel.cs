@@ -42,11 +42,13 @@ public static class DragonModel
         b.AddBox(At(V(0.3f, 0.16f, 0.5f), V(0f, 1.0f, 0.86f), V(8f, 0f, 0f)) * g, main);
         b.AddBox(At(V(0.22f, 0.1f, 0.14f), V(0f, 0.98f, 1.12f), V(8f, 0f, 0f)) * g, main);
         b.AddBox(At(V(0.26f, 0.08f, 0.5f), V(0f, 0.88f, 0.84f), V(4f, 0f, 0f)) * g, light);
-        foreach (var x in new[] { 0.06f, -0.06f })
-        {
-            b.AddBox(At(V(0.05f, 0.04f, 0.04f), V(x, 1.03f, 1.19f)) * g, UnitPalette.Pupil);
-            if (!battle) b.AddCone(At(V(0.05f, 0.09f, 0.05f), V(x * 1.7f, 0.9f, 1.02f), V(180f, 0f, 0f)) * g, UnitPalette.EyeWhite, segments: 4);
-        }
+        // Nostrils and fangs are board details, too small to see among a fighting crowd.
+        if (!battle)
+            foreach (var x in new[] { 0.06f, -0.06f })
+            {
+                b.AddBox(At(V(0.05f, 0.04f, 0.04f), V(x, 1.03f, 1.19f)) * g, UnitPalette.Pupil);
+                b.AddCone(At(V(0.05f, 0.09f, 0.05f), V(x * 1.7f, 0.9f, 1.02f), V(180f, 0f, 0f)) * g, UnitPalette.EyeWhite, segments: 4);
+            }
         AddEyes(b, g, look, battle);
 
         // Horns grow with the level.
@@ -125,7 +127,7 @@ public static class DragonModel
     public static Mesh BuildWings(UnitLook look)
     {
         var b = new MeshBuilder();
-        var span = look.Scale * (0.8f + 0.04f * look.Level);
+        var span = look.Scale * (0.86f + 0.015f * look.Level);
         var membrane = look.PlayerSide ? UnitPalette.Mix(look.Main, look.Light, 0.55f) : UnitPalette.Darker(look.Light, 0.85f);
         var edge = UnitPalette.Darker(look.Main, 0.8f);
         foreach (var side in new[] { 1f, -1f })

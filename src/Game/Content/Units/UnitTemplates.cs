@@ -90,6 +90,10 @@ public static class UnitTemplates
             var badge = root.AddComponent<Mergefall.Board.UnitLevelBadge>();
             badge.Circle = Sprites.SpriteLibrary.Shared.Get(Sprites.SpriteLibrary.Circle);
             badge.Tint = look.Main;
+            var (boardScale, facing) = UnitBoardFit.For(type, level);
+            var stance = root.AddComponent<Mergefall.Board.BoardStance>();
+            stance.Scale = boardScale;
+            stance.Facing = facing;
         }
         if (ranged is not null)
         {
