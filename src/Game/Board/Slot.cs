@@ -49,8 +49,10 @@ public sealed class Slot : Behaviour, IUnitSlot
     /// </summary>
     public static readonly Vector3 StandOffset = new(0f, 0f, -0.36f);
 
-    /// <summary>The world point a unit of this cell stands on.</summary>
-    public Vector3 StandPoint => Transform.Position + StandOffset;
+    /// <summary>The world point the unit of this cell stands on (see <see cref="BoardStance"/>).</summary>
+    public Vector3 StandPoint => Transform.Position + HolderPosition;
+
+    private Vector3 HolderPosition => StandOffset + new Vector3(OccupyingUnit?.GetComponent<BoardStance>()?.Shift ?? 0f, 0f, 0f);
 
     protected override void Awake()
     {
@@ -145,12 +147,12 @@ public sealed class Slot : Behaviour, IUnitSlot
     public void ResetHolder()
     {
         UnitHolder.SetParent(Transform, worldPositionStays: false);
-        UnitHolder.LocalPosition = StandOffset;
         FitHolder();
     }
 
     private void FitHolder()
     {
+        UnitHolder.LocalPosition = HolderPosition;
         var stance = OccupyingUnit?.GetComponent<BoardStance>();
         UnitHolder.LocalRotation = stance is null ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, stance.Facing * MathF.PI / 180f);
         UnitHolder.LocalScale = new Vector3(stance?.Scale ?? 1f);

@@ -60,8 +60,8 @@ public static class DragonModel
         // The tail sweeps out behind and curls round to the side, so it shows beside the body from the
         // front too, and ends in a spade (metal from level 3).
         var root = V(0f, 0.36f, -0.36f);
-        var bend = V(0.26f, 0.22f, -0.74f);
-        var tip = V(0.62f, 0.2f, -0.72f);
+        var bend = V(0.3f, 0.24f, -0.66f);
+        var tip = V(0.62f, 0.3f, -0.56f);
         AddLimb(b, g, root, bend, 0.3f, 0.2f, main, battle);
         AddLimb(b, g, bend, tip, 0.2f, 0.1f, main, battle);
         b.AddBox(At(V(0.2f, 0.05f, 0.2f), tip + V(0.08f, 0.02f, 0.02f), V(0f, 45f, 0f)) * g, level >= 3 ? metal : light);

@@ -11,7 +11,7 @@ namespace Mergefall.Content.Units;
 /// Works out how each player unit stands on the board (<see cref="BoardStance"/>): a dragon side-on,
 /// facing right, so snout, wings and tail show in profile; an archer turned to the player, a little to
 /// the right, so face, bow and quiver show. The size is the largest at which the figure, as the board
-/// camera sees it, with its moving part through the idle pose and wearing any helmet, fits in its cell
+/// camera sees it, with its moving part through the idle pose (a dragon's wings half folded) and wearing any helmet, fits in its cell
 /// (the tile and half the gap around it) from its stand point, times a fill that grows with the level.
 /// Worked out once per kind and level from the baked meshes.
 /// </summary>
@@ -30,20 +30,26 @@ public static class UnitBoardFit
     /// <summary>The bow arm's idle angles (degrees about the shoulder), both ends of its sway.</summary>
     private static readonly float[] ArcherArmAngles = [28f, 36f];
 
-    private static readonly Dictionary<(UnitType, int), (float Scale, float Facing)> Fits = new();
+    private static readonly Dictionary<(UnitType, int), (float Scale, float Facing, float Shift)> Fits = new();
 
-    public static (float Scale, float Facing) For(UnitType type, int level)
+    /// <summary>The board size, the turn (degrees) and the sideways shift (world units, to the right) that centres the figure on its cell.</summary>
+    public static (float Scale, float Facing, float Shift) For(UnitType type, int level)
     {
         if (Fits.TryGetValue((type, level), out var fit)) return fit;
         var facing = type == UnitType.Melee ? DragonFacing : ArcherFacing;
         var fill = BaseFill + FillPerLevel * Math.Clamp(level, 0, UnitBalance.Levels - 1);
-        fit = (Math.Min(1f, fill * RoomFactor(type, new UnitLook(level, PlayerSide: true, EnemyPalette: 0), facing)), facing);
+        var (room, centre) = Room(type, new UnitLook(level, PlayerSide: true, EnemyPalette: 0), facing);
+        var scale = Math.Min(1f, fill * room);
+        fit = (scale, facing, -centre * scale);
         Fits[(type, level)] = fit;
         return fit;
     }
 
-    /// <summary>The scale at which the figure exactly touches the edge of its cell's share of the board.</summary>
-    private static float RoomFactor(UnitType type, UnitLook look, float facing)
+    /// <summary>
+    /// The scale at which the figure, centred sideways on its cell, exactly touches the edge of its
+    /// cell's share of the board, and where its middle lies (model units, to the right of its feet).
+    /// </summary>
+    private static (float Room, float Centre) Room(UnitType type, UnitLook look, float facing)
     {
         var pitch = BattlefieldLayout.CameraPitch * MathF.PI / 180f;
         var up = new Vector3(0f, MathF.Cos(pitch), MathF.Sin(pitch));
@@ -64,8 +70,10 @@ public static class UnitBoardFit
         foreach (var p in body.Positions) Add(p);
         if (type == UnitType.Melee)
         {
+            // The wings rest half folded on the board (see the poser); at most this high.
             var pivot = DragonModel.WingPivot * look.Scale;
-            foreach (var p in part.Positions) Add(pivot + p);
+            var fold = new Vector3(UnitPoser.FoldedSpan, UnitPoser.FoldedWings + UnitPoser.FoldedSway, 1f);
+            foreach (var p in part.Positions) Add(pivot + p * fold);
         }
         else
         {
@@ -82,11 +90,9 @@ public static class UnitBoardFit
 
         var half = BattlefieldLayout.CellSpacing / 2f;
         var feet = Vector3.Dot(Slot.StandOffset, up);
-        var room = float.MaxValue;
-        if (max.X > 0f) room = MathF.Min(room, half / max.X);
-        if (min.X < 0f) room = MathF.Min(room, half / -min.X);
+        var room = half * 2f / (max.X - min.X);
         if (max.Y > 0f) room = MathF.Min(room, (half * up.Z - feet) / max.Y);
         if (min.Y < 0f) room = MathF.Min(room, (feet + half * up.Z) / -min.Y);
-        return room;
+        return (room, (min.X + max.X) / 2f);
     }
 }

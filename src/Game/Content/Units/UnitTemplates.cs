@@ -90,10 +90,11 @@ public static class UnitTemplates
             var badge = root.AddComponent<Mergefall.Board.UnitLevelBadge>();
             badge.Circle = Sprites.SpriteLibrary.Shared.Get(Sprites.SpriteLibrary.Circle);
             badge.Tint = look.Main;
-            var (boardScale, facing) = UnitBoardFit.For(type, level);
+            var (boardScale, facing, shift) = UnitBoardFit.For(type, level);
             var stance = root.AddComponent<Mergefall.Board.BoardStance>();
             stance.Scale = boardScale;
             stance.Facing = facing;
+            stance.Shift = shift;
         }
         if (ranged is not null)
         {
