@@ -77,6 +77,9 @@ public sealed class UnitPoser : Behaviour
 
     private bool _fighting;
 
+    /// <summary>A dragon folds its wings while it waits on a cell; in a card or in the fight it holds them spread.</summary>
+    private bool Folded => !_fighting && _controller?.OccupiedSlot is not null;
+
     private void DressForBattle()
     {
         _fighting = true;
@@ -100,7 +103,7 @@ public sealed class UnitPoser : Behaviour
         Pose.LocalRotation = MathEx.FromEulerDegrees(new Vector3(p.Pitch, 0f, p.Roll));
         if (MovingPart is null) return;
         if (Kind == UnitPoseKind.Dragon)
-            MovingPart.LocalScale = new Vector3(_fighting ? 1f : FoldedSpan, p.Part, 1f);
+            MovingPart.LocalScale = new Vector3(Folded ? FoldedSpan : 1f, p.Part, 1f);
         else
             MovingPart.LocalRotation = MathEx.FromEulerDegrees(new Vector3(p.Part, 0f, 0f));
         MovingPart.LocalPosition = _partBase;
@@ -132,7 +135,7 @@ public sealed class UnitPoser : Behaviour
                 return new PoseValues { Roll = 80f * Smooth(t), Lift = -0.1f * t, Part = 0.2f };
             default:
                 // Waiting on the board the wings rest half folded; a fighter holds them spread.
-                return new PoseValues { Lift = 0.025f * wave, Part = _fighting ? 0.8f + 0.12f * wave : FoldedWings + FoldedSway * wave };
+                return new PoseValues { Lift = 0.025f * wave, Part = Folded ? FoldedWings + FoldedSway * wave : 0.8f + 0.12f * wave };
         }
     }
 
