@@ -17,7 +17,7 @@ namespace Mergefall.Board;
 
 /// <summary>
 /// Turns touches on the board into moves and merges during the preparation phase. Each frame, in this
-/// order: a touch down on one of the player's units picks it up (or, with the backpack open, stores it);
+/// order: a touch down on one of the player's units (or on the tile it stands on) picks it up (or, with the backpack open, stores it);
 /// while held, the unit's holder follows the pointer over the cells and a merge partner under it gets
 /// the selected outline; on release the unit moves to an empty cell, merges with an equal unit
 /// (both at most level 8) or returns to its cell.
@@ -107,8 +107,8 @@ public sealed class DragDrop : SceneSingleton<DragDrop>
         // A tutorial step that waits for a purchase leaves the board as it is.
         var tutorial = GameWiring.Port<ITutorialSteps>();
         if (tutorial.SpawnTutorialActive || tutorial.Spawn2TutorialActive) return false;
-        if (!Physics.Raycast(cam!.ScreenPointToRay(controls.TouchPosition), out var hit, RayLength, UnitMask)) return true;
-        var unit = hit.Collider.GetComponentInParent<UnitController>();
+        var unit = UnitUnder(cam!.ScreenPointToRay(controls.TouchPosition), out var anything);
+        if (!anything) return true;
         if (unit is null) return false;
         // A unit that left its cell for the battle (a survivor, before the next level puts the army back)
         // is not on the board: moving it would write over what the cell keeps for the next level.
@@ -129,6 +129,21 @@ public sealed class DragDrop : SceneSingleton<DragDrop>
         DraggedUnitHolder = slot.UnitHolder;
         ActiveSlot = null;
         return true;
+    }
+
+    /// <summary>
+    /// The unit a touch picks up: the one the ray meets, or else the one standing on the cell the ray
+    /// meets, so that the whole tile is a handle for the small figure on it.
+    /// </summary>
+    private static UnitController? UnitUnder(Ray ray, out bool anything)
+    {
+        if (Physics.Raycast(ray, out var hit, RayLength, UnitMask))
+        {
+            anything = true;
+            return hit.Collider.GetComponentInParent<UnitController>();
+        }
+        anything = Physics.Raycast(ray, out hit, RayLength, SlotMask) && hit.Collider.GetComponentInParent<Slot>()?.OccupyingUnit is not null;
+        return anything ? hit.Collider.GetComponentInParent<Slot>()!.OccupyingUnit : null;
     }
 
     private bool Drag(Controls controls)
@@ -196,11 +211,11 @@ public sealed class DragDrop : SceneSingleton<DragDrop>
     private static void Move(UnitController unit, Slot source, Slot target)
     {
         (source.UnitHolder, target.UnitHolder) = (target.UnitHolder, source.UnitHolder);
-        source.ResetHolder();
-        target.ResetHolder();
         source.Clear();
         target.OccupyingUnit = unit;
         unit.OccupiedSlot = target;
+        source.ResetHolder();
+        target.ResetHolder();
         target.Save();
         source.Save();
     }
@@ -235,18 +250,31 @@ public sealed class DragDrop : SceneSingleton<DragDrop>
         foreach (var slot in Slots) slot.Highlight?.SetActive(false);
     }
 
-    /// <summary>The merge sound, a springy pop of the new unit and the burst on its cell.</summary>
+    /// <summary>Height and time of the merged unit's hop, world units and seconds (up and down).</summary>
+    public const float MergeHopHeight = 0.45f;
+    public const float MergeHopTime = 0.32f;
+
+    /// <summary>
+    /// The merge sound; the new unit hops up and lands with a springy squash, the burst on its cell and
+    /// a short "Level N" over its head.
+    /// </summary>
     public void PlayMergeAnimation(UnitController unit, Vector3 position)
     {
         AudioManager.Instance?.Play(FxType.MERGESOUND, FxPlayMode.FRAME, 0.6f, 1f);
         // Units stand on the board at their template scale; the merge restarts from it (ending any
-        // drop-in squash still running) before the punch.
+        // drop-in squash still running) before the bounce.
         unit.Transform.LocalScale = unit.InitialScale;
         if (unit.SizeTransform is { } size)
         {
             size.KillTweens();
-            size.PunchScale(new Vector3(0.15f), 0.35f, 10, 1f);
+            size.LocalPosition = Vector3.Zero;
+            Tweens.Sequence()
+                .Append(size.LocalMoveY(MergeHopHeight, MergeHopTime / 2f).SetEase(Ease.OutQuad))
+                .Append(size.LocalMoveY(0f, MergeHopTime / 2f).SetEase(Ease.InQuad))
+                .Append(size.PunchScale(new Vector3(0.28f, -0.2f, 0.28f), 0.4f, 6, 0.8f))
+                .SetTarget(size);
         }
+        MergeLevelText.Show(unit);
         if (MergePS is not null) StartCoroutine(PlayMergeParticle(position));
     }
 

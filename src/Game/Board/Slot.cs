@@ -43,6 +43,17 @@ public sealed class Slot : Behaviour, IUnitSlot
 
     public bool IsEmpty => OccupyingUnit is null;
 
+    /// <summary>
+    /// Where a unit stands on its cell, from the cell's centre: towards the camera, so that the figure,
+    /// drawn upwards from its feet, fills its own cell instead of the one behind it.
+    /// </summary>
+    public static readonly Vector3 StandOffset = new(0f, 0f, -0.36f);
+
+    /// <summary>The world point the unit of this cell stands on (see <see cref="BoardStance"/>).</summary>
+    public Vector3 StandPoint => Transform.Position + HolderPosition;
+
+    private Vector3 HolderPosition => StandOffset + new Vector3(OccupyingUnit?.GetComponent<BoardStance>()?.Shift ?? 0f, 0f, 0f);
+
     protected override void Awake()
     {
         if (UnitHolder is null)
@@ -51,6 +62,7 @@ public sealed class Slot : Behaviour, IUnitSlot
             holder.Transform.SetParent(Transform, worldPositionStays: false);
             UnitHolder = holder.Transform;
         }
+        ResetHolder();
         Highlight?.SetActive(false);
         GMgr.OnLevelStart += OnLevelStart;
         GMgr.OnBattleStart += OnBattleStart;
@@ -68,12 +80,15 @@ public sealed class Slot : Behaviour, IUnitSlot
     private void OnLevelStart()
     {
         if (_renderer is not null) _renderer.Visible = true;
+        ResetHolder();
         Load();
     }
 
+    /// <summary>The army leaves the board: the holder gives up its board pose, so units fight at their own size.</summary>
     private void OnBattleStart()
     {
         if (_renderer is not null) _renderer.Visible = false;
+        UnitHolder.LocalScale = Vector3.One;
         OccupyingUnit = null;
     }
 
@@ -121,17 +136,25 @@ public sealed class Slot : Behaviour, IUnitSlot
         unit.Transform.SetParent(UnitHolder, worldPositionStays: false);
         unit.Transform.LocalPosition = Vector3.Zero;
         unit.Transform.LocalRotation = Quaternion.Identity;
+        FitHolder();
         if (unit.GetComponent<SelectedOutlineShower>() is null) unit.GameObject.AddComponent<SelectedOutlineShower>();
     }
 
     /// <summary>Forgets the unit without touching the store (the caller saves when it should).</summary>
     public void Clear() => OccupyingUnit = null;
 
-    /// <summary>Puts the holder back on the cell's centre.</summary>
+    /// <summary>Puts the holder back on the cell's stand point, in the board stance of its unit (<see cref="BoardStance"/>).</summary>
     public void ResetHolder()
     {
         UnitHolder.SetParent(Transform, worldPositionStays: false);
-        UnitHolder.LocalPosition = Vector3.Zero;
-        UnitHolder.LocalRotation = Quaternion.Identity;
+        FitHolder();
+    }
+
+    private void FitHolder()
+    {
+        UnitHolder.LocalPosition = HolderPosition;
+        var stance = OccupyingUnit?.GetComponent<BoardStance>();
+        UnitHolder.LocalRotation = stance is null ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, stance.Facing * MathF.PI / 180f);
+        UnitHolder.LocalScale = new Vector3(stance?.Scale ?? 1f);
     }
 }

@@ -82,7 +82,9 @@ public sealed class WindowRunTests : IClassFixture<WindowRun>
             return new Vector2(area.X + s.X, area.Y + area.Height - s.Y);
         }
         var toWorld = cell.Transform.LocalToWorldMatrix;
-        var corners = cell.Mesh!.Positions.ToArray().Select(p => ToImage(Vector3.Transform(p, toWorld))).ToList();
+        // The tile's top stone, which stands proud of its darker base: the part drawn in a tile's colour.
+        var stone = cell.Mesh!.Positions.ToArray().Where(p => p.Y > -BoardMeshes.FaceHeight + 0.001f);
+        var corners = stone.Select(p => ToImage(Vector3.Transform(p, toWorld))).ToList();
         var (left, right, top) = (corners.Min(p => p.X), corners.Max(p => p.X), corners.Min(p => p.Y));
 
         var centre = ToImage(cell.Transform.Position);
@@ -104,6 +106,9 @@ public sealed class WindowRunTests : IClassFixture<WindowRun>
         Assert.True(MathF.Abs(measuredTop - top) <= tolerance, $"far edge at {measuredTop} px, projected {top:0.00}");
     }
 
-    /// <summary>Cell tiles are cream-white however lit; the wood, grass and marks around them are far from grey.</summary>
-    private static bool IsCell(RlColor c) => c.G >= 140 && c.B >= 140 && c.B > 0.6f * c.R;
+    /// <summary>
+    /// The top stones of the tiles, light or dark, are pale cream to sand however lit; their bases, the
+    /// tray's wood and gilt rim, the grass and the marks around them are darker or far more saturated.
+    /// </summary>
+    private static bool IsCell(RlColor c) => c.G >= 170 && c.B >= 110 && c.B > 0.45f * c.R;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mergefall.Runtime;
 using Mergefall.Wiring;
 using Mergefall.Units;
@@ -47,7 +48,7 @@ public sealed class DragDropTests : IDisposable
         _game.DragCell(3, 11);
         _game.Settle();
         Assert.Equal(Board((3, UnitType.Melee, 9), (11, UnitType.Melee, 9)), _game.LiveBoard());
-        Assert.Equal(_game.Slot(3).Transform.Position, _game.Slot(3).OccupyingUnit!.Transform.Position);
+        Assert.True(Vector3.Distance(_game.Slot(3).StandPoint, _game.Slot(3).OccupyingUnit!.Transform.Position) < 1e-4f);
     }
 
     [Fact]
@@ -71,7 +72,7 @@ public sealed class DragDropTests : IDisposable
         _game.PointerUp();
         Assert.False(_game.Store.HasKey(Slot.ExistsKey + 6));
         Assert.Equal(Board((6, UnitType.Ranged, 2)), _game.LiveBoard());
-        Assert.Equal(_game.Slot(6).Transform.Position, _game.Slot(6).OccupyingUnit!.Transform.Position);
+        Assert.True(Vector3.Distance(_game.Slot(6).StandPoint, _game.Slot(6).OccupyingUnit!.Transform.Position) < 1e-4f);
     }
 
     [Fact]
@@ -83,10 +84,26 @@ public sealed class DragDropTests : IDisposable
         Assert.Same(unit, _game.Slot(13).OccupyingUnit);
         Assert.Same(_game.Slot(13), unit.OccupiedSlot);
         Assert.True(_game.Slot(0).IsEmpty);
-        Assert.Equal(_game.Slot(13).Transform.Position, unit.Transform.Position);
+        Assert.True(Vector3.Distance(_game.Slot(13).StandPoint, unit.Transform.Position) < 1e-4f);
         Assert.Equal(Board((13, UnitType.Melee, 4)), _game.StoredBoard());
         // The emptied cell keeps its old kind and level under the type and level keys.
         Assert.Equal((0, 0, 4), (_game.Store.GetInt(Slot.ExistsKey + 0, -1), _game.Store.GetInt(Slot.TypeKey + 0, -1), _game.Store.GetInt(Slot.LevelKey + 0, -1)));
+    }
+
+    [Theory]
+    [InlineData(-0.55f, 0.55f)]
+    [InlineData(0.55f, 0.55f)]
+    [InlineData(0.6f, -0.6f)]
+    public void A_touch_anywhere_on_a_units_tile_picks_it_up_even_off_the_small_figure(float x, float z)
+    {
+        StartWith((7, UnitType.Melee, 8), (9, UnitType.Ranged, 9));
+        var unit = _game.Slot(7).OccupyingUnit!;
+        var corner = _game.Slot(7).Transform.Position + new Vector3(x, 0f, z);
+        _game.Drag(GameHarness.ScreenPoint(corner), _game.CellPoint(12));
+        Assert.Same(unit, _game.Slot(12).OccupyingUnit);
+        // A touch on an empty tile picks nothing up.
+        _game.Drag(_game.CellPoint(7), _game.CellPoint(9));
+        Assert.Equal(Board((9, UnitType.Ranged, 9), (12, UnitType.Melee, 8)), _game.LiveBoard());
     }
 
     [Fact]

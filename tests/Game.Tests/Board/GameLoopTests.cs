@@ -94,7 +94,7 @@ public sealed class GameLoopTests : IDisposable
             var unit = slot.OccupyingUnit!;
             // Every part on show is drawn (the helmet skins not chosen stay hidden).
             Assert.All(unit.Renderers.Where(r => r.GameObject.ActiveInHierarchy), r => Assert.True(r.IsDrawn, $"{unit.Name} on cell {slot.ID} is not drawn"));
-            Assert.Equal(slot.Transform.Position, unit.Transform.Position);
+            Assert.True(System.Numerics.Vector3.Distance(slot.StandPoint, unit.Transform.Position) < 1e-4f);
         }
         // Nothing of the last battle stays on the field: the board's units and a fresh enemy line only.
         var onField = Engine.FindObjectsOfType<Mergefall.Battle.UnitController>().Count(u => !u.IsDestroyRequested);

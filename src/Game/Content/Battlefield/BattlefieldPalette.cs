@@ -2,7 +2,7 @@ using Mergefall.Runtime;
 
 namespace Mergefall.Content.Battlefield;
 
-/// <summary>The battlefield's colours: saturated grass, warm wood, cream tiles, a soft sky.</summary>
+/// <summary>The battlefield's colours: saturated grass, a dark walnut board with a gilt rim, two-tone stone tiles, a soft sky.</summary>
 public static class BattlefieldPalette
 {
     public static readonly Color[] Grass = [Color.FromHex("#6FC93A"), Color.FromHex("#6AC436"), Color.FromHex("#75CD3E"), Color.FromHex("#67C034")];
@@ -12,8 +12,15 @@ public static class BattlefieldPalette
     public static readonly Color FlowerPink = Color.FromHex("#FF9FC2");
 
     public static readonly Color BoardShadow = Color.FromHex("#4F9E2C");
-    public static readonly Color BoardWood = Color.FromHex("#C98A4B");
-    public static readonly Color Cell = Color.FromHex("#FFF5DC");
+    public static readonly Color BoardFrame = Color.FromHex("#5A3520");
+    public static readonly Color BoardFrameTop = Color.FromHex("#7A4A2A");
+    public static readonly Color BoardRim = Color.FromHex("#E8B54A");
+    public static readonly Color BoardWell = Color.FromHex("#3A2214");
+    public static readonly Color Cell = Color.FromHex("#F7EAC8");
+    public static readonly Color CellSide = Color.FromHex("#A8804C");
+    public static readonly Color CellDark = Color.FromHex("#DDBE86");
+    public static readonly Color CellDarkSide = Color.FromHex("#8A6236");
+    public static readonly Color CellShine = Color.FromHex("#FFF9E8");
     public static readonly Color EnemyMark = Color.FromHex("#E8553F");
     public static readonly Color EnemyMarkInner = Color.FromHex("#5FB52E");
 

@@ -10,7 +10,7 @@ namespace Mergefall.Content.Board;
 /// <summary>
 /// Turns the battlefield's fifteen cell tiles into board cells: each gets a <see cref="Slot"/> with the
 /// cell's index as its id, a unit holder, a glowing frame as its merge highlight and a flat box collider
-/// on the "Slot" layer. The colliders span the full cell spacing, so a dragged unit glides across the
+/// on the "Slot" layer; every other tile takes the darker stone. The colliders span the full cell spacing, so a dragged unit glides across the
 /// gaps between tiles instead of sticking at their edges.
 /// </summary>
 public static class BoardCells
@@ -20,6 +20,7 @@ public static class BoardCells
     public static readonly Color HighlightGlow = Color.FromHex("#E9FFB8");
 
     private static readonly Lazy<Mesh> HighlightMesh = new(BuildHighlight);
+    private static readonly Lazy<Mesh> DarkCellMesh = new(BoardMeshes.DarkCell);
 
     /// <summary>Makes a cell of every tile "Cell0" to "Cell14" under <paramref name="board"/>; returns them in id order.</summary>
     public static List<Slot> Build(Transform board)
@@ -60,6 +61,8 @@ public static class BoardCells
         slot.UnitHolder = holder.Transform;
         slot.Highlight = highlight;
         slot._renderer = go.GetComponent<MeshRenderer>();
+        // Light and dark tiles alternate like a board's squares.
+        if (slot._renderer is not null && (BattlefieldLayout.RowOf(id) + BattlefieldLayout.ColumnOf(id)) % 2 == 1) slot._renderer.Mesh = DarkCellMesh.Value;
         return slot;
     }
 

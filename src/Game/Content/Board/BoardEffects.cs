@@ -49,9 +49,9 @@ public static class BoardEffects
         root.Bursts.Add(new ParticleBurst(0f, 3));
         root.Shape = ParticleShape.Sphere;
         root.ShapeRadius = 0.05f;
-        root.StartLifetime = 0.3f;
+        root.StartLifetime = 0.4f;
         root.StartSpeed = 0f;
-        root.StartSize = new MinMaxFloat(1.6f, 1.9f);
+        root.StartSize = new MinMaxFloat(1.8f, 2.2f);
         root.StartColor = Color.FromHex("#FFF2A8").WithAlpha(0.8f);
         root.BlendMode = ParticleBlendMode.Additive;
         root.SizeOverLifetime = static t => 0.5f + t;
@@ -60,19 +60,19 @@ public static class BoardEffects
         root.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
 
         var stars = NewSystem("Stars", root.Transform);
-        stars.Bursts.Add(new ParticleBurst(0f, 18, 22));
+        stars.Bursts.Add(new ParticleBurst(0f, 26, 32));
         stars.Shape = ParticleShape.Hemisphere;
         stars.Transform.LocalRotation = MathEx.FromEulerDegrees(new Vector3(-90f, 0f, 0f));
         stars.ShapeRadius = 0.2f;
         stars.StartLifetime = new MinMaxFloat(0.55f, 0.9f);
         stars.StartSpeed = new MinMaxFloat(3f, 5f);
-        stars.StartSize = new MinMaxFloat(0.14f, 0.26f);
+        stars.StartSize = new MinMaxFloat(0.2f, 0.36f);
         stars.StartColor = new MinMaxColor(Color.FromHex("#FFD93B"), Color.FromHex("#FFFFFF"));
         stars.GravityModifier = 1f;
         stars.Drag = 0.8f;
         stars.BlendMode = ParticleBlendMode.Additive;
         stars.SizeOverLifetime = static t => 1f - t * t;
-        stars.MaxParticles = 24;
+        stars.MaxParticles = 34;
         return root.GameObject;
     }
 }

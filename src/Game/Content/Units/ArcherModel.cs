@@ -67,8 +67,14 @@ public static class ArcherModel
     {
         b.AddCylinder(At(V(0.15f, 0.42f, 0.15f), at, V(0f, 0f, tilt)) * g, UnitPalette.Leather, segments: Segments(5, battle));
         var top = at + V(-MathF.Sin(tilt * MathF.PI / 180f) * 0.24f, 0.24f, 0f);
-        b.AddBox(At(V(0.12f, 0.1f, 0.05f), top, V(0f, 0f, tilt)) * g, UnitPalette.Fletching);
-        b.AddBox(At(V(0.05f, 0.1f, 0.12f), top + V(0f, 0.02f, 0f), V(0f, 0f, tilt)) * g, UnitPalette.String);
+        // Three arrows stand out of the quiver's mouth, high enough to show over the shoulder from the front.
+        var lean = V(-MathF.Sin(tilt * MathF.PI / 180f), MathF.Cos(tilt * MathF.PI / 180f), 0f);
+        foreach (var dx in battle ? new[] { 0f } : new[] { -0.045f, 0f, 0.045f })
+        {
+            var foot = top + V(dx, 0f, dx * 0.5f);
+            b.AddBox(At(V(0.025f, 0.26f, 0.025f), foot + lean * 0.08f, V(0f, 0f, tilt)) * g, UnitPalette.LightWood);
+            b.AddBox(At(V(0.06f, 0.12f, 0.06f), foot + lean * 0.2f, V(0f, 45f, tilt)) * g, UnitPalette.Fletching);
+        }
     }
 
     private static void AddCrown(MeshBuilder b, Matrix4x4 g, bool jewel, bool battle)

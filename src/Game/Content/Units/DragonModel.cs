@@ -37,8 +37,18 @@ public static class DragonModel
         // Neck and head.
         b.AddCylinder(At(V(0.27f, 0.44f, 0.27f), V(0f, 0.8f, 0.3f), V(35f, 0f, 0f)) * g, main, segments: Segments(5, battle));
         b.AddBox(At(V(0.42f, 0.34f, 0.42f), V(0f, 1.04f, 0.48f)) * g, main);
-        b.AddBox(At(V(0.3f, 0.2f, 0.3f), V(0f, 0.96f, 0.76f)) * g, UnitPalette.Mix(main, light, 0.35f));
-        if (!battle) b.AddBox(At(V(0.22f, 0.05f, 0.05f), V(0f, 1.0f, 0.91f)) * g, UnitPalette.Pupil);
+        // The long snout reaches well past any helmet: the first thing that says "dragon". Its upper
+        // jaw tapers to a blunt nose with two nostrils over a paler lower jaw, with a fang each side.
+        b.AddBox(At(V(0.3f, 0.16f, 0.5f), V(0f, 1.0f, 0.86f), V(8f, 0f, 0f)) * g, main);
+        b.AddBox(At(V(0.22f, 0.1f, 0.14f), V(0f, 0.98f, 1.12f), V(8f, 0f, 0f)) * g, main);
+        b.AddBox(At(V(0.26f, 0.08f, 0.5f), V(0f, 0.88f, 0.84f), V(4f, 0f, 0f)) * g, light);
+        // Nostrils and fangs are board details, too small to see among a fighting crowd.
+        if (!battle)
+            foreach (var x in new[] { 0.06f, -0.06f })
+            {
+                b.AddBox(At(V(0.05f, 0.04f, 0.04f), V(x, 1.03f, 1.19f)) * g, UnitPalette.Pupil);
+                b.AddCone(At(V(0.05f, 0.09f, 0.05f), V(x * 1.7f, 0.9f, 1.02f), V(180f, 0f, 0f)) * g, UnitPalette.EyeWhite, segments: 4);
+            }
         AddEyes(b, g, look, battle);
 
         // Horns grow with the level.
@@ -47,9 +57,14 @@ public static class DragonModel
         foreach (var x in new[] { 0.13f, -0.13f })
             b.AddCone(At(V(hornWidth, horn, hornWidth), V(x, 1.22f + horn * 0.35f, 0.36f), V(-38f, 0f, x > 0 ? -12f : 12f)) * g, metal, segments: Segments(5, battle));
 
-        // Tail, with a spike from level 3.
-        b.AddCone(At(V(0.28f, 0.62f, 0.28f), V(0f, 0.5f, -0.6f), V(-72f, 0f, 0f)) * g, main, segments: Segments(5, battle));
-        if (level >= 3) b.AddCone(At(V(0.12f, 0.2f, 0.05f), V(0f, 0.62f, -0.92f), V(-72f, 0f, 0f)) * g, metal, segments: Segments(4, battle));
+        // The tail sweeps out behind and curls round to the side, so it shows beside the body from the
+        // front too, and ends in a spade (metal from level 3).
+        var root = V(0f, 0.36f, -0.36f);
+        var bend = V(0.3f, 0.24f, -0.66f);
+        var tip = V(0.62f, 0.3f, -0.56f);
+        AddLimb(b, g, root, bend, 0.3f, 0.2f, main, battle);
+        AddLimb(b, g, bend, tip, 0.2f, 0.1f, main, battle);
+        b.AddBox(At(V(0.2f, 0.05f, 0.2f), tip + V(0.08f, 0.02f, 0.02f), V(0f, 45f, 0f)) * g, level >= 3 ? metal : light);
 
         // Back spikes: one per level up to three, then bigger.
         var spikes = Math.Min(level, 3);
@@ -67,6 +82,17 @@ public static class DragonModel
                 b.AddSphere(At(V(0.16f, 0.14f, 0.26f), V(x, 0.64f, 0.12f)) * g, metal, segments: Segments(5, battle), rings: Rings(3, battle));
         if (level >= 8 && !look.Boss) AddCrown(b, g, jewel: level >= 9, battle);
         return b.ToMesh(Name(battle ? "DragonBattleBody" : "DragonBody", look));
+    }
+
+    /// <summary>A tapering round limb from <paramref name="from"/> to <paramref name="to"/> (a cylinder stood along the segment).</summary>
+    private static void AddLimb(MeshBuilder b, Matrix4x4 g, Vector3 from, Vector3 to, float width, float tipWidth, Runtime.Color color, bool battle)
+    {
+        var d = to - from;
+        var length = d.Length();
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, d) + new Vector3(0f, 0f, 1e-6f)),
+            MathF.Acos(Math.Clamp(d.Y / length, -1f, 1f)));
+        var local = Matrix4x4.CreateScale(width, length, width) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation((from + to) / 2f);
+        b.AddCylinder(local * g, color, segments: Segments(5, battle), topRadius: 0.5f * tipWidth / width);
     }
 
     private static void AddEyes(MeshBuilder b, Matrix4x4 g, UnitLook look, bool battle)
@@ -101,7 +127,7 @@ public static class DragonModel
     public static Mesh BuildWings(UnitLook look)
     {
         var b = new MeshBuilder();
-        var span = look.Scale * (0.8f + 0.04f * look.Level);
+        var span = look.Scale * (0.86f + 0.015f * look.Level);
         var membrane = look.PlayerSide ? UnitPalette.Mix(look.Main, look.Light, 0.55f) : UnitPalette.Darker(look.Light, 0.85f);
         var edge = UnitPalette.Darker(look.Main, 0.8f);
         foreach (var side in new[] { 1f, -1f })

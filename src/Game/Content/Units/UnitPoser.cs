@@ -67,8 +67,22 @@ public sealed class UnitPoser : Behaviour
         _onDeath = _onBattleStart = null;
     }
 
+    /// <summary>
+    /// How far a dragon's wings stand while it waits on the board: their height's share and its sway,
+    /// and their span's share (drawn in along the body, so the far wing does not reach over the cell behind).
+    /// </summary>
+    public const float FoldedWings = 0.62f;
+    public const float FoldedSway = 0.08f;
+    public const float FoldedSpan = 0.55f;
+
+    private bool _fighting;
+
+    /// <summary>A dragon folds its wings while it waits on a cell; in a card or in the fight it holds them spread.</summary>
+    private bool Folded => !_fighting && _controller?.OccupiedSlot is not null;
+
     private void DressForBattle()
     {
+        _fighting = true;
         if (_controller is null || _controller.Renderers.Count == 0) return;
         foreach (var renderer in _controller.Renderers) renderer.Outline = false;
         if (BattleBody is not null) _controller.Renderers[0].Mesh = BattleBody;
@@ -89,7 +103,7 @@ public sealed class UnitPoser : Behaviour
         Pose.LocalRotation = MathEx.FromEulerDegrees(new Vector3(p.Pitch, 0f, p.Roll));
         if (MovingPart is null) return;
         if (Kind == UnitPoseKind.Dragon)
-            MovingPart.LocalScale = new Vector3(1f, p.Part, 1f);
+            MovingPart.LocalScale = new Vector3(Folded ? FoldedSpan : 1f, p.Part, 1f);
         else
             MovingPart.LocalRotation = MathEx.FromEulerDegrees(new Vector3(p.Part, 0f, 0f));
         MovingPart.LocalPosition = _partBase;
@@ -120,7 +134,8 @@ public sealed class UnitPoser : Behaviour
             case UnitAnimations.Death:
                 return new PoseValues { Roll = 80f * Smooth(t), Lift = -0.1f * t, Part = 0.2f };
             default:
-                return new PoseValues { Lift = 0.025f * wave, Part = 0.8f + 0.12f * wave };
+                // Waiting on the board the wings rest half folded; a fighter holds them spread.
+                return new PoseValues { Lift = 0.025f * wave, Part = Folded ? FoldedWings + FoldedSway * wave : 0.8f + 0.12f * wave };
         }
     }
 

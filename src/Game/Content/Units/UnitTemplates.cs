@@ -84,6 +84,18 @@ public static class UnitTemplates
         FinishBody(root, unit, type, look, UnitBalance.TriggerRadius, UnitBalance.AgentRadius);
         // The player's army wears the helmet skin the player chose.
         if (playerSide) root.AddComponent<Helmets.HelmetSkin>();
+        // On the board the player's units show their level as a number too, not by colour alone.
+        if (playerSide)
+        {
+            var badge = root.AddComponent<Mergefall.Board.UnitLevelBadge>();
+            badge.Circle = Sprites.SpriteLibrary.Shared.Get(Sprites.SpriteLibrary.Circle);
+            badge.Tint = look.Main;
+            var (boardScale, facing, shift) = UnitBoardFit.For(type, level);
+            var stance = root.AddComponent<Mergefall.Board.BoardStance>();
+            stance.Scale = boardScale;
+            stance.Facing = facing;
+            stance.Shift = shift;
+        }
         if (ranged is not null)
         {
             ranged.ProjectilePrefab = Projectile;
