@@ -20,8 +20,12 @@ public static class BoardHudLayout
     public static readonly Vector2 MeleeButtonPosition = new(-262f, -700f);
     public static readonly Vector2 RangedButtonPosition = new(262f, -700f);
     public static readonly Vector2 BuyButtonSize = new(480f, 240f);
-    public static readonly Vector2 BackpackButtonPosition = new(-432f, -470f);
-    public static readonly Vector2 BackpackPanelPosition = new(0f, 172f);
+    // Top right, mirroring the settings gear: the gift button holds the place left of the battle button.
+    public static readonly Vector2 BackpackButtonPosition = new(478f, 650f);
+    public static readonly Vector2 BackpackButtonSize = new(100f, 100f);
+
+    // Over the buy buttons, which wait while the backpack is open, so the whole board stays in view and in reach.
+    public static readonly Vector2 BackpackPanelPosition = new(0f, -700f);
     public static readonly Vector2 BackpackPanelSize = new(1050f, 224f);
 
     public static readonly Color BattleOrange = Color.FromHex("#FF8A1F");
@@ -48,8 +52,8 @@ public static class BoardHudLayout
         var melee = BuildBuyButton(bottom, "BuyDragon", "Dragon", SpriteLibrary.Sword, SpawnPawnButtonType.MEELE, MeleeButtonPosition);
         var ranged = BuildBuyButton(bottom, "BuyArcher", "Archer", SpriteLibrary.Bow, SpawnPawnButtonType.RANGED, RangedButtonPosition);
 
-        var backpackButton = UiWidgets.Button(bottom, "BackpackButton", "", UiWidgets.ButtonBlue, new Vector2(150f, 150f), BackpackButtonPosition);
-        UiWidgets.Icon(backpackButton.Transform.Find("Face")!, "Icon", SpriteLibrary.Chest, 104f, Vector2.Zero);
+        var backpackButton = UiWidgets.Button(bottom, "BackpackButton", "", UiWidgets.ButtonBlue, BackpackButtonSize, BackpackButtonPosition);
+        UiWidgets.Icon(backpackButton.Transform.Find("Face")!, "Icon", SpriteLibrary.Backpack, 84f, new Vector2(0f, 2f));
         hud.backpackButton = backpackButton.GameObject;
         hud.backpackToggle = backpackButton;
 
@@ -143,9 +147,11 @@ public static class BoardHudLayout
         var content = UiObject.Create("Content", face);
         content.FillParent();
         var icon = UiWidgets.Icon(content, "Icon", SpriteLibrary.Sword, 110f, new Vector2(0f, 22f));
-        var level = UiWidgets.Label(content, "Level", "Level 1", UiWidgets.Style(c => c.Fonts.button), new Vector2(size.X - 10f, 56f), new Vector2(0f, -62f));
+        // Kept well inside the slot: the outline of the letters reaches past the measured width.
+        var level = UiWidgets.Label(content, "Level", "Level 1", UiWidgets.Style(c => c.Fonts.button), new Vector2(size.X - 36f, 48f), new Vector2(0f, -60f));
         level.BestFit = true;
-        level.BestFitMaxSize = 44f;
+        level.BestFitMinSize = 20f;
+        level.BestFitMaxSize = 34f;
         var entry = button.GameObject.AddComponent<BackpackEntry>();
         entry.content = content.GameObject;
         entry.icon = icon;
