@@ -57,6 +57,7 @@ public static class BoardHudLayout
         hud.backpackButton = backpackButton.GameObject;
         hud.backpackToggle = backpackButton;
 
+        BuildBackpackBadges(root);
         var (panel, compartments, close) = BuildBackpackPanel(root);
         hud.backpackClose = close;
         return new Built(hud, melee, ranged, panel, compartments);
@@ -122,6 +123,35 @@ public static class BoardHudLayout
         free.BestFit = true;
         free.BestFitMaxSize = 64f;
         return look.GameObject;
+    }
+
+    /// <summary>How many level badges the open backpack can show: one per board cell.</summary>
+    public const int BackpackBadgeCount = 15;
+
+    public static readonly Color BadgeGreen = Color.FromHex("#3FC24E");
+
+    /// <summary>The round level badges worn by the board's units while the backpack is open.</summary>
+    private static BackpackBadges BuildBackpackBadges(Transform root)
+    {
+        var holder = UiObject.Create("BackpackBadges", root);
+        holder.FillParent();
+        var badges = holder.GameObject.AddComponent<BackpackBadges>();
+        for (var i = 0; i < BackpackBadgeCount; i++)
+        {
+            var badge = UiWidgets.Box(holder, "Badge" + i, new Vector2(84f, 84f), Vector2.Zero);
+            UiWidgets.Panel(badge, "Rim", new Vector2(84f, 84f), Vector2.Zero, UiWidgets.InkBrown, SpriteLibrary.Circle).RaycastTarget = false;
+            UiWidgets.Panel(badge, "Face", new Vector2(70f, 70f), Vector2.Zero, BadgeGreen, SpriteLibrary.Circle).RaycastTarget = false;
+            UiWidgets.Icon(badge, "Backpack", SpriteLibrary.Backpack, 44f, new Vector2(-36f, 30f));
+            var number = UiWidgets.Label(badge, "Level", "1", UiWidgets.Style(c => c.Fonts.button) with { FontSize = 46f, OutlineColor = UiWidgets.InkBrown },
+                new Vector2(66f, 60f), new Vector2(0f, -1f));
+            number.BestFit = true;
+            number.BestFitMinSize = 24f;
+            number.BestFitMaxSize = 46f;
+            badge.GameObject.SetActive(false);
+            badges.badges.Add(badge);
+            badges.numbers.Add(number);
+        }
+        return badges;
     }
 
     private static (GameObject Panel, BackpackEntry[] Compartments, ButtonBaseEventTrigger Close) BuildBackpackPanel(Transform root)
