@@ -159,7 +159,8 @@ public static class BoardHudLayout
         var panel = UiWidgets.FramedPanel(root, "Backpack", BackpackPanelSize, BackpackPanelPosition, UiWidgets.PanelCream, UiWidgets.PanelEdge);
         panel.RaycastTarget = true;
         var compartments = new BackpackEntry[BoardBalance.BackpackCompartments];
-        const float width = 146f;
+        // Six compartments and the close button side by side, none under another.
+        const float width = 136f;
         var left = -(BackpackPanelSize.X / 2f) + 30f + width / 2f;
         for (var i = 0; i < compartments.Length; i++)
             compartments[i] = BuildCompartment(panel.Transform, i, new Vector2(left + i * (width + 8f), 0f), new Vector2(width, 184f));
