@@ -10,8 +10,9 @@ namespace Mergefall.Content.Board;
 
 /// <summary>
 /// Lays out the board's screen elements on the HUD canvas (canvas units of the 1080×1920 layout, from
-/// the centre): the top bar, the bottom panel with the battle and buy buttons, the backpack button and
-/// the backpack panel between the enemy grid and the board.
+/// the centre): the top bar, the bottom panel with the battle and buy buttons, the backpack button at
+/// the top right, the backpack panel over the buy buttons and the level badges the open backpack puts
+/// over the board's units.
 /// </summary>
 public static class BoardHudLayout
 {
