@@ -122,5 +122,9 @@ public sealed class BackpackMgr : SceneSingleton<BackpackMgr>
         if (unit is not null && BackpackOpened()) unit.ToggleBackpackIcon(true);
     }
 
-    private static void Say(string message) => GMgr.AnimateTxt(message, Screen.Width / 2f, Screen.Height / 2f);
+    private static void Say(string message)
+    {
+        var at = ToastPoint.AboveBoard();
+        GMgr.AnimateTxt(message, at.X, at.Y);
+    }
 }

@@ -187,5 +187,9 @@ public sealed class SpawnPawn : Behaviour
         AudioManager.Instance?.Play(FxType.PURCHASEFAIL, FxPlayMode.FRAME, 0.6f, 1f);
     }
 
-    private static void Say(string message) => GMgr.AnimateTxt(message, Screen.Width / 2f, Screen.Height / 2f);
+    private static void Say(string message)
+    {
+        var at = ToastPoint.AboveBoard();
+        GMgr.AnimateTxt(message, at.X, at.Y);
+    }
 }

@@ -31,6 +31,9 @@ public sealed class LevelCompletedDialog : BaseDialog
     /// <summary>Seconds after the dialog is up before the player may decline the offer.</summary>
     public const float DeclineDelay = 2f;
 
+    /// <summary>How far the quiet decline text fades in.</summary>
+    public const float DeclineOpacity = 0.7f;
+
     /// <summary>Seconds from the start of the payout to the hide of the dialog.</summary>
     public const float PayoutHideTime = 1.4f;
 
@@ -56,6 +59,9 @@ public sealed class LevelCompletedDialog : BaseDialog
     public ButtonBaseEventTrigger? buttonPhase1;
     public ButtonBaseEventTrigger? noThanksButton;
     public Text? noThanksButtonText;
+
+    /// <summary>Fades the decline text as one piece (its outline with it); without it the text's alpha fades.</summary>
+    public FadingText? noThanksFade;
     public Text? XAmountText;
     public GameObject? wrapperPhase1;
     public Transform? coinsUpperPanel;
@@ -73,6 +79,7 @@ public sealed class LevelCompletedDialog : BaseDialog
     public bool XCoinsAdWatched;
     public Transform? XCoinsArrow;
     public Transform? XCoinsArrow2;
+    /// <summary>The dial's marks, left to right; a layout that marks no outer ×2 zones leaves those two empty.</summary>
     public Transform? leftX2, leftX3, leftX4, X5, rightX4, rightX3, rightX2;
     public GameObject? wrapperMultiplierNormal;
     public GameObject? headerWin;
@@ -85,6 +92,14 @@ public sealed class LevelCompletedDialog : BaseDialog
     public Slider? damagePctSlider;
     public Text? damagePctText;
     public GameObject? damagePctWrapper;
+
+    /// <summary>
+    /// Elements that stand elsewhere after a win than after a loss: a won screen has no damage row, so
+    /// the panel is shorter and the rows close up. Each is an element with its position (and, when
+    /// given, its size) for a won and for a lost level.
+    /// </summary>
+    public List<(RectTransform Element, System.Numerics.Vector2 Won, System.Numerics.Vector2 Lost)> positions = new();
+    public List<(RectTransform Element, System.Numerics.Vector2 Won, System.Numerics.Vector2 Lost)> sizes = new();
 
     private float nextXCoinsArrowCheck;
     private bool _dialRunning;
@@ -125,6 +140,8 @@ public sealed class LevelCompletedDialog : BaseDialog
         headerWin?.SetActive(levelCompleted);
         headerLose?.SetActive(!levelCompleted);
         wrapperMultiplierNormal?.SetActive(true);
+        foreach (var (element, won, lost) in sizes) element.SizeDelta = levelCompleted ? won : lost;
+        foreach (var (element, won, lost) in positions) element.AnchoredPosition = levelCompleted ? won : lost;
         if (levelCompleted)
         {
             damagePctWrapper?.SetActive(false);
@@ -147,7 +164,8 @@ public sealed class LevelCompletedDialog : BaseDialog
         if (coinsUpperPanel is not null) coinsUpperPanel.LocalScale = System.Numerics.Vector3.Zero;
         if (coinsEarnedText is not null) coinsEarnedText.Value = "0";
         wrapperPhase1?.SetActive(true);
-        if (noThanksButtonText is not null) noThanksButtonText.Color = new Color(1f, 1f, 1f, 0f);
+        if (noThanksFade is not null) noThanksFade.Opacity = 0f;
+        else if (noThanksButtonText is not null) noThanksButtonText.Color = new Color(1f, 1f, 1f, 0f);
         if (noThanksButton is not null) noThanksButton.ButtonEnabled = false;
         ShowOfferAmount();
     }
@@ -206,7 +224,8 @@ public sealed class LevelCompletedDialog : BaseDialog
         });
         phase.InsertCallback(DeclineDelay, () =>
         {
-            noThanksButtonText?.FadeTo(0.7f, 0.8f);
+            if (noThanksFade is not null) noThanksFade.FadeTo(DeclineOpacity, 0.8f);
+            else noThanksButtonText?.FadeTo(DeclineOpacity, 0.8f);
             if (noThanksButton is not null) noThanksButton.ButtonEnabled = true;
         });
         if (GMgr.Simulation) phase.InsertCallback(0.5f, DeclineForSimulation);

@@ -47,13 +47,15 @@ public sealed class RewardScreenWindowTests : GameWindowTest
         var image = ScreenshotImage.Load(screenshot);
         Assert.Equal((WindowWidth, WindowHeight), (image.Width, image.Height));
         var panel = LevelCompletedDialogLayout.PanelPosition;
+        // A won screen has no damage row: the rows above it come down and those below go up by half of it.
+        var closed = new Vector2(0f, won ? LevelCompletedDialogLayout.DamageRowHeight / 2f : 0f);
         // Below the title, on the ribbon itself.
-        var ribbon = Pixel(image, panel + LevelCompletedDialogLayout.RibbonOffset - new Vector2(0f, 60f));
+        var ribbon = Pixel(image, panel + LevelCompletedDialogLayout.RibbonOffset - closed - new Vector2(0f, 80f));
         if (won) Assert.True(IsGold(ribbon), $"the ribbon of a won level should be gold, not {ribbon}");
         else Assert.True(IsSlate(ribbon), $"the ribbon of a lost level should be slate blue, not {ribbon}");
-        var five = Pixel(image, panel + LevelCompletedDialogLayout.DialOffset + new Vector2(-(XCoinsDial.InnerLimit - 20f), 0f));
+        var five = Pixel(image, panel + LevelCompletedDialogLayout.DialOffset + closed + new Vector2(-(XCoinsDial.InnerLimit - 20f), 0f));
         Assert.True(five.R > 180 && five.G < 110 && five.B < 110, $"the ×5 zone in the dial's middle should be red, not {five}");
-        var offer = Pixel(image, panel + LevelCompletedDialogLayout.OfferOffset + new Vector2(LevelCompletedDialogLayout.OfferSize.X / 2f - 40f, 0f));
+        var offer = Pixel(image, panel + LevelCompletedDialogLayout.OfferOffset + closed + new Vector2(LevelCompletedDialogLayout.OfferSize.X / 2f - 40f, 0f));
         Assert.True(offer.G > 150 && offer.G > offer.R + 60 && offer.G > offer.B + 60, $"the offer button should be green, not {offer}");
     }
 

@@ -58,7 +58,7 @@ public sealed class LevelCompletedDialogTests
         Assert.Equal(500, Storage.Money);
 
         scene.RunFor(1.3f);
-        Assert.Equal(0.7f, dialog.noThanksButtonText!.Color.A, 3);
+        Assert.Equal(LevelCompletedDialog.DeclineOpacity, dialog.noThanksFade!.Opacity, 3);
         scene.Tap(dialog.noThanksButton!);
         Assert.True(dialog.IsPaid);
         Assert.Equal(540, Storage.Money);

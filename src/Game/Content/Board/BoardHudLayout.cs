@@ -10,8 +10,9 @@ namespace Mergefall.Content.Board;
 
 /// <summary>
 /// Lays out the board's screen elements on the HUD canvas (canvas units of the 1080×1920 layout, from
-/// the centre): the top bar, the bottom panel with the battle and buy buttons, the backpack button and
-/// the backpack panel between the enemy grid and the board.
+/// the centre): the top bar, the bottom panel with the battle and buy buttons, the backpack button at
+/// the top right, the backpack panel over the buy buttons and the level badges the open backpack puts
+/// over the board's units.
 /// </summary>
 public static class BoardHudLayout
 {
@@ -20,8 +21,12 @@ public static class BoardHudLayout
     public static readonly Vector2 MeleeButtonPosition = new(-262f, -700f);
     public static readonly Vector2 RangedButtonPosition = new(262f, -700f);
     public static readonly Vector2 BuyButtonSize = new(480f, 240f);
-    public static readonly Vector2 BackpackButtonPosition = new(-432f, -470f);
-    public static readonly Vector2 BackpackPanelPosition = new(0f, 172f);
+    // Top right, mirroring the settings gear: the gift button holds the place left of the battle button.
+    public static readonly Vector2 BackpackButtonPosition = new(478f, 650f);
+    public static readonly Vector2 BackpackButtonSize = new(100f, 100f);
+
+    // Over the buy buttons, which wait while the backpack is open, so the whole board stays in view and in reach.
+    public static readonly Vector2 BackpackPanelPosition = new(0f, -700f);
     public static readonly Vector2 BackpackPanelSize = new(1050f, 224f);
 
     public static readonly Color BattleOrange = Color.FromHex("#FF8A1F");
@@ -48,11 +53,12 @@ public static class BoardHudLayout
         var melee = BuildBuyButton(bottom, "BuyDragon", "Dragon", SpriteLibrary.Sword, SpawnPawnButtonType.MEELE, MeleeButtonPosition);
         var ranged = BuildBuyButton(bottom, "BuyArcher", "Archer", SpriteLibrary.Bow, SpawnPawnButtonType.RANGED, RangedButtonPosition);
 
-        var backpackButton = UiWidgets.Button(bottom, "BackpackButton", "", UiWidgets.ButtonBlue, new Vector2(150f, 150f), BackpackButtonPosition);
-        UiWidgets.Icon(backpackButton.Transform.Find("Face")!, "Icon", SpriteLibrary.Chest, 104f, Vector2.Zero);
+        var backpackButton = UiWidgets.Button(bottom, "BackpackButton", "", UiWidgets.ButtonBlue, BackpackButtonSize, BackpackButtonPosition);
+        UiWidgets.Icon(backpackButton.Transform.Find("Face")!, "Icon", SpriteLibrary.Backpack, 84f, new Vector2(0f, 2f));
         hud.backpackButton = backpackButton.GameObject;
         hud.backpackToggle = backpackButton;
 
+        BuildBackpackBadges(root);
         var (panel, compartments, close) = BuildBackpackPanel(root);
         hud.backpackClose = close;
         return new Built(hud, melee, ranged, panel, compartments);
@@ -120,12 +126,42 @@ public static class BoardHudLayout
         return look.GameObject;
     }
 
+    /// <summary>How many level badges the open backpack can show: one per board cell.</summary>
+    public const int BackpackBadgeCount = 15;
+
+    public static readonly Color BadgeGreen = Color.FromHex("#3FC24E");
+
+    /// <summary>The round level badges worn by the board's units while the backpack is open.</summary>
+    private static BackpackBadges BuildBackpackBadges(Transform root)
+    {
+        var holder = UiObject.Create("BackpackBadges", root);
+        holder.FillParent();
+        var badges = holder.GameObject.AddComponent<BackpackBadges>();
+        for (var i = 0; i < BackpackBadgeCount; i++)
+        {
+            var badge = UiWidgets.Box(holder, "Badge" + i, new Vector2(84f, 84f), Vector2.Zero);
+            UiWidgets.Panel(badge, "Rim", new Vector2(84f, 84f), Vector2.Zero, UiWidgets.InkBrown, SpriteLibrary.Circle).RaycastTarget = false;
+            UiWidgets.Panel(badge, "Face", new Vector2(70f, 70f), Vector2.Zero, BadgeGreen, SpriteLibrary.Circle).RaycastTarget = false;
+            UiWidgets.Icon(badge, "Backpack", SpriteLibrary.Backpack, 44f, new Vector2(-36f, 30f));
+            var number = UiWidgets.Label(badge, "Level", "1", UiWidgets.Style(c => c.Fonts.button) with { FontSize = 46f, OutlineColor = UiWidgets.InkBrown },
+                new Vector2(66f, 60f), new Vector2(0f, -1f));
+            number.BestFit = true;
+            number.BestFitMinSize = 24f;
+            number.BestFitMaxSize = 46f;
+            badge.GameObject.SetActive(false);
+            badges.badges.Add(badge);
+            badges.numbers.Add(number);
+        }
+        return badges;
+    }
+
     private static (GameObject Panel, BackpackEntry[] Compartments, ButtonBaseEventTrigger Close) BuildBackpackPanel(Transform root)
     {
         var panel = UiWidgets.FramedPanel(root, "Backpack", BackpackPanelSize, BackpackPanelPosition, UiWidgets.PanelCream, UiWidgets.PanelEdge);
         panel.RaycastTarget = true;
         var compartments = new BackpackEntry[BoardBalance.BackpackCompartments];
-        const float width = 146f;
+        // Six compartments and the close button side by side, none under another.
+        const float width = 136f;
         var left = -(BackpackPanelSize.X / 2f) + 30f + width / 2f;
         for (var i = 0; i < compartments.Length; i++)
             compartments[i] = BuildCompartment(panel.Transform, i, new Vector2(left + i * (width + 8f), 0f), new Vector2(width, 184f));
@@ -143,9 +179,11 @@ public static class BoardHudLayout
         var content = UiObject.Create("Content", face);
         content.FillParent();
         var icon = UiWidgets.Icon(content, "Icon", SpriteLibrary.Sword, 110f, new Vector2(0f, 22f));
-        var level = UiWidgets.Label(content, "Level", "Level 1", UiWidgets.Style(c => c.Fonts.button), new Vector2(size.X - 10f, 56f), new Vector2(0f, -62f));
+        // Kept well inside the slot: the outline of the letters reaches past the measured width.
+        var level = UiWidgets.Label(content, "Level", "Level 1", UiWidgets.Style(c => c.Fonts.button), new Vector2(size.X - 36f, 48f), new Vector2(0f, -60f));
         level.BestFit = true;
-        level.BestFitMaxSize = 44f;
+        level.BestFitMinSize = 20f;
+        level.BestFitMaxSize = 34f;
         var entry = button.GameObject.AddComponent<BackpackEntry>();
         entry.content = content.GameObject;
         entry.icon = icon;

@@ -86,6 +86,8 @@ public static class GameScene
         hud.Hud.HideOwnTopBarAndBattleButton();
         var backpack = boardSystems.AddComponent<BackpackMgr>();
         backpack.backpackGob = hud.BackpackPanel;
+        // The open tray lies over the buy buttons, which now stand in the game HUD drawn after the board's.
+        hud.BackpackPanel.Transform.SetParent(screen.Hud.Transform, worldPositionStays: false);
         backpack.entries = hud.Compartments;
 
         // The enemy board loads its stored army in its first frame, after the board was restored.

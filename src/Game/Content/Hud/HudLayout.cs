@@ -28,7 +28,8 @@ public static class HudLayout
     public static readonly Vector2 BoosterRowPosition = new(0f, -620f);
 
     public static readonly Color BattleOrange = Color.FromHex("#FF8A1F");
-    public static readonly Color CoinPanelColor = Color.FromHex("#3B2A1A").WithAlpha(0.6f);
+    // Opaque: the trees and rocks of the theme must not show through the number.
+    public static readonly Color CoinPanelColor = Color.FromHex("#3B2A1A");
     public static readonly Color StripColor = Color.FromHex("#24324A").WithAlpha(0.55f);
 
     private const float SquareSize = 58f;

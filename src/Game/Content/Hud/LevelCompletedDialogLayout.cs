@@ -27,11 +27,25 @@ public static class LevelCompletedDialogLayout
     public static readonly Color WonRibbon = Color.FromHex("#FFB020");
     public static readonly Color LostRibbon = Color.FromHex("#6F7E95");
     public static readonly Color DialFrame = Color.FromHex("#4A2E14");
-    public static readonly Color ZoneX2 = Color.FromHex("#5E9BE0");
     public static readonly Color ZoneX3 = Color.FromHex("#54C249");
     public static readonly Color ZoneX4 = Color.FromHex("#FF9F1C");
     public static readonly Color ZoneX5 = Color.FromHex("#F0453A");
     public static readonly Color DamageFill = Color.FromHex("#FF5A3C");
+
+    /// <summary>The dial's zones from left to right: the arrow positions each covers and the multiplier it pays there.</summary>
+    public static IReadOnlyList<(float From, float To, int Multiplier, Color Color)> DialZones { get; } =
+    [
+        (-XCoinsDial.Travel, -XCoinsDial.MiddleLimit, 3, ZoneX3),
+        (-XCoinsDial.MiddleLimit, -XCoinsDial.InnerLimit, 4, ZoneX4),
+        (-XCoinsDial.InnerLimit, XCoinsDial.InnerLimit, 5, ZoneX5),
+        (XCoinsDial.InnerLimit, XCoinsDial.MiddleLimit, 4, ZoneX4),
+        (XCoinsDial.MiddleLimit, XCoinsDial.Travel, 3, ZoneX3),
+    ];
+
+    /// <summary>The dark line between two zones, in dial units.</summary>
+    public const float ZoneGap = 4f;
+
+    public static string MarkText(int multiplier) => "x" + multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static readonly Vector2 PanelPosition = new(0f, 20f);
     public static readonly Vector2 PanelSize = new(920f, 1160f);
@@ -39,6 +53,15 @@ public static class LevelCompletedDialogLayout
     /// <summary>Where the ribbon, the dial and the offer button sit, from the panel's centre.</summary>
     public static readonly Vector2 RibbonOffset = new(0f, 570f);
     public static readonly Vector2 RibbonSize = new(880f, 200f);
+    public static readonly Vector2 RewardOffset = new(0f, 300f);
+    public static readonly Vector2 CoinOffset = new(-170f, -40f);
+
+    /// <summary>The space between the title's letters and the ribbon's ends (each side) and its top and bottom.</summary>
+    public static readonly Vector2 RibbonTitleMargin = new(90f, 34f);
+
+    /// <summary>The height of the lost level's damage row, which a won level's screen leaves out.</summary>
+    public const float DamageRowHeight = 150f;
+
     public static readonly Vector2 DialOffset = new(0f, -150f);
     public static readonly Vector2 OfferOffset = new(0f, -370f);
     public static readonly Vector2 OfferSize = new(640f, 180f);
@@ -74,26 +97,41 @@ public static class LevelCompletedDialogLayout
         dialog.animatedElements1.AddRange([panel.Transform, reward, dial, offer]);
 
         BuildWalletPanel(root, dialog);
-        BuildCoinFlight(root, dialog, PanelPosition + new Vector2(0f, 300f) + new Vector2(-170f, -40f));
+        var flight = BuildCoinFlight(root, dialog, PanelPosition + RewardOffset + CoinOffset);
+
+        // A won level has no damage row: the panel loses its height and the rows above and below close up.
+        dialog.sizes.Add((panel.RectTransform!, PanelSize - new Vector2(0f, DamageRowHeight), PanelSize));
+        var up = new Vector2(0f, DamageRowHeight / 2f);
+        foreach (var row in new[] { won.Transform.Parent!, lost.Transform.Parent!, reward, flight })
+            Closes(dialog, row, -up);
+        foreach (var row in new[] { dial, offer, dialog.noThanksButton!.Transform })
+            Closes(dialog, row, up);
+        foreach (var title in new[] { won, lost }) title.RectTransform!.SizeDelta = RibbonSize - RibbonTitleMargin * 2f;
         return root.GameObject;
+    }
+
+    private static void Closes(LevelCompletedDialog dialog, Transform row, Vector2 by)
+    {
+        var rt = row as RectTransform ?? throw new InvalidOperationException(row.GameObject.Name + " has no rectangle");
+        dialog.positions.Add((rt, rt.AnchoredPosition + by, rt.AnchoredPosition));
     }
 
     private static Transform BuildReward(Transform panel, LevelCompletedDialog dialog)
     {
-        var inset = UiWidgets.Panel(panel, "Reward", new Vector2(800f, 330f), new Vector2(0f, 300f), UiWidgets.InsetGold, SpriteLibrary.Tile);
+        var inset = UiWidgets.Panel(panel, "Reward", new Vector2(800f, 330f), RewardOffset, UiWidgets.InsetGold, SpriteLibrary.Tile);
         var title = UiWidgets.Label(inset.Transform, "CoinsTitle", LevelCompletedDialog.EarnedTitle, UiWidgets.Style(c => c.Fonts.body),
             new Vector2(700f, 90f), new Vector2(0f, 105f));
         title.Color = UiWidgets.InkBrown;
         dialog.CoinsTitleText = title;
 
         var burst = UiObject.Create("CoinsBurst", inset.Transform);
-        burst.Place(new Vector2(0.5f, 0.5f), new Vector2(-170f, -40f), new Vector2(300f, 300f));
+        burst.Place(new Vector2(0.5f, 0.5f), CoinOffset, new Vector2(300f, 300f));
         UiWidgets.Icon(burst, "Glow", SpriteLibrary.Glow, 300f, Vector2.Zero).Color = new Color(1f, 1f, 1f, 0.9f);
         foreach (var (x, y, size) in new[] { (-110f, 70f, 54f), (105f, 85f, 44f), (-95f, -90f, 40f), (115f, -60f, 50f) })
             UiWidgets.Icon(burst, "Star", SpriteLibrary.Star, size, new Vector2(x, y)).GameObject.AddComponent<JumpAnimation>();
         dialog.coinsPS = burst.GameObject;
 
-        UiWidgets.Icon(inset.Transform, "Coin", SpriteLibrary.Coin, 170f, new Vector2(-170f, -40f));
+        UiWidgets.Icon(inset.Transform, "Coin", SpriteLibrary.Coin, 170f, CoinOffset);
         var amount = UiWidgets.Label(inset.Transform, "Amount", "0", UiWidgets.Style(c => c.Fonts.title) with { FontSize = 120f },
             new Vector2(420f, 150f), new Vector2(120f, -40f));
         amount.Color = UiWidgets.CoinGold;
@@ -129,8 +167,10 @@ public static class LevelCompletedDialogLayout
     }
 
     /// <summary>
-    /// The dial: 720 units wide so that its local x is the arrow's, with the zones ×2 | ×3 | ×4 | ×5 |
-    /// ×4 | ×3 | ×2 bounded at ±90, ±185 and ±280; one arrow above pointing down, one below pointing up.
+    /// The dial: 720 units wide so that its local x is the arrow's, with the zones ×3 | ×4 | ×5 | ×4 | ×3
+    /// bounded at ±90 and ±185: each mark spans exactly the arrow positions that pay it. Past ±280 the
+    /// dial keeps the value read before, which on the way out is always ×3, so the ×3 zones run to the
+    /// ends. One arrow above pointing down, one below pointing up.
     /// </summary>
     private static Transform BuildDial(Transform panel, LevelCompletedDialog dialog)
     {
@@ -139,24 +179,21 @@ public static class LevelCompletedDialogLayout
         var frame = UiWidgets.Panel(wrapper, "Frame", new Vector2(760f, 108f), Vector2.Zero, DialFrame, SpriteLibrary.Button, cornerScale: 1f);
         var dial = UiWidgets.Box(frame.Transform, "Dial", new Vector2(2f * XCoinsDial.Travel, 84f), Vector2.Zero);
 
-        var limits = new[] { -XCoinsDial.Travel, -XCoinsDial.OuterLimit, -XCoinsDial.MiddleLimit, -XCoinsDial.InnerLimit,
-            XCoinsDial.InnerLimit, XCoinsDial.MiddleLimit, XCoinsDial.OuterLimit, XCoinsDial.Travel };
-        var zones = new[] { ("x2", ZoneX2), ("x3", ZoneX3), ("x4", ZoneX4), ("x5", ZoneX5), ("x4", ZoneX4), ("x3", ZoneX3), ("x2", ZoneX2) };
-        var marks = new Transform[zones.Length];
+        var marks = new Transform[DialZones.Count];
         var style = UiWidgets.Style(c => c.Fonts.button) with { FontSize = 50f, OutlineWidth = 6f, OutlineColor = DialFrame };
-        for (var i = 0; i < zones.Length; i++)
+        for (var i = 0; i < DialZones.Count; i++)
         {
-            var (label, color) = zones[i];
-            var width = limits[i + 1] - limits[i];
-            var centre = (limits[i] + limits[i + 1]) / 2f;
-            var zone = UiWidgets.Panel(dial, "Zone" + i, new Vector2(width - 4f, 84f), new Vector2(centre, 0f), color, SpriteLibrary.Tile, cornerScale: 0.6f);
-            var mark = UiWidgets.Label(zone.Transform, "Mark", label, style, new Vector2(width, 84f), Vector2.Zero);
+            var (from, to, multiplier, color) = DialZones[i];
+            // A thin dark line between two zones, half of it on either side of their limit.
+            var face = to - from - ZoneGap;
+            var centre = (from + to) / 2f;
+            var zone = UiWidgets.Panel(dial, "Zone" + i, new Vector2(face, 84f), new Vector2(centre, 0f), color, SpriteLibrary.Tile, cornerScale: 0.6f);
+            var mark = UiWidgets.Label(zone.Transform, "Mark", MarkText(multiplier), style, new Vector2(face, 84f), Vector2.Zero);
             mark.BestFit = true;
-            mark.BestFitMaxSize = i == 3 ? 62f : 48f;
+            mark.BestFitMaxSize = multiplier == 5 ? 62f : 52f;
             marks[i] = mark.Transform;
         }
-        (dialog.leftX2, dialog.leftX3, dialog.leftX4, dialog.X5, dialog.rightX4, dialog.rightX3, dialog.rightX2) =
-            (marks[0], marks[1], marks[2], marks[3], marks[4], marks[5], marks[6]);
+        (dialog.leftX3, dialog.leftX4, dialog.X5, dialog.rightX4, dialog.rightX3) = (marks[0], marks[1], marks[2], marks[3], marks[4]);
 
         dialog.XCoinsArrow = Arrow(dial, "ArrowTop", 78f, -90f);
         dialog.XCoinsArrow2 = Arrow(dial, "ArrowBottom", -78f, 90f);
@@ -197,7 +234,10 @@ public static class LevelCompletedDialogLayout
         var trigger = decline.GameObject.AddComponent<ButtonBaseEventTrigger>();
         var text = UiWidgets.Label(decline, "Label", DeclineText, UiWidgets.Style(c => c.Fonts.body) with { FontSize = 54f, OutlineWidth = 5f, OutlineColor = UiWidgets.InkBrown },
             new Vector2(420f, 100f), Vector2.Zero);
-        text.Color = Color.White;
+        var fade = text.GameObject.AddComponent<FadingText>();
+        (fade.text, fade.fill, fade.outline, fade.backdrop) = (text, Color.White, UiWidgets.InkBrown, UiWidgets.PanelCream);
+        fade.Opacity = 0f;
+        dialog.noThanksFade = fade;
         var button = decline.GameObject.AddComponent<ButtonBase>();
         button.gobToScale = text.Transform;
         button.eventTrigger = trigger;
@@ -215,7 +255,7 @@ public static class LevelCompletedDialogLayout
         dialog.coinsAnimationTarget = target;
     }
 
-    private static void BuildCoinFlight(Transform root, LevelCompletedDialog dialog, Vector2 from)
+    private static Transform BuildCoinFlight(Transform root, LevelCompletedDialog dialog, Vector2 from)
     {
         var flight = UiWidgets.Box(root, "CoinFlight", new Vector2(10f, 10f), from);
         var animation = flight.GameObject.AddComponent<UICoinsAnimation>();
@@ -226,5 +266,6 @@ public static class LevelCompletedDialogLayout
             animation.coins.Add(coin.Transform);
         }
         dialog.uICoinsAnimation = animation;
+        return flight;
     }
 }

@@ -21,6 +21,7 @@ public sealed class SpriteLibrary
     public const string Chest = "chest";
     public const string ChestOpen = "chest_open";
     public const string Gift = "gift";
+    public const string Backpack = "backpack";
     public const string Lock = "lock";
     public const string Bubble = "bubble";
     public const string Skull = "skull";

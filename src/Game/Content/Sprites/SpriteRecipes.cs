@@ -21,6 +21,7 @@ internal static class SpriteRecipes
         Icon(SpriteLibrary.Gift, ChestArt.Gift);
         Icon(SpriteLibrary.Lock, ChestArt.Lock);
         Icon(SpriteLibrary.Bubble, ChestArt.Bubble);
+        Icon(SpriteLibrary.Backpack, BackpackArt.Backpack);
         Icon(SpriteLibrary.Skull, BattleArt.Skull);
         Icon(SpriteLibrary.Boss, BattleArt.Boss);
         Icon(SpriteLibrary.Sword, BattleArt.Sword);

@@ -20,7 +20,7 @@ namespace Mergefall.Content.Units;
 ///       "Body"             the baked model (first renderer: flash and base colour)
 ///       "Wings" / "BowArm" the moving part
 ///   "ProjectileSpawn"      archers: where arrows appear
-///   "BackpackIcon"         hidden badge shown while the backpack is open
+///   "BackpackIcon"         hidden anchor over the head, where the open backpack's level badge shows
 /// </code>
 /// Enemy colours are read from the stored enemy colour index when a unit is made, so each level's
 /// army wears that level's colours.
@@ -201,15 +201,8 @@ public static class UnitTemplates
 
         var badge = Child(UnitController.BackpackIconName, root.Transform);
         badge.LocalPosition = new Vector3(0f, (type == UnitType.Melee ? DragonModel.Height : ArcherModel.Height) * look.Scale + 0.3f, 0f);
-        badge.GameObject.AddComponent<MeshRenderer>().Mesh = BadgeMesh.Value;
         unit.backpackIcon = badge.GameObject;
     }
-
-    private static readonly Lazy<Mesh> BadgeMesh = new(() => new MeshBuilder()
-        .AddRoundedBox(Matrix4x4.CreateTranslation(0f, 0f, 0f), Color.FromHex("#C98A4B"), new Vector3(0.42f, 0.36f, 0.2f), 0.1f, 0.04f)
-        .AddBox(ModelKit.At(new Vector3(0.3f, 0.06f, 0.04f), new Vector3(0f, 0.21f, 0f)), Color.FromHex("#7A4A28"))
-        .AddBox(ModelKit.At(new Vector3(0.1f, 0.1f, 0.04f), new Vector3(0f, 0.02f, 0.11f)), UnitPalette.Gold)
-        .ToMesh("BackpackBadge"));
 
     private static Transform Child(string name, Transform parent)
     {
