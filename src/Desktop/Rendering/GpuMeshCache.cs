@@ -9,8 +9,9 @@ namespace Mergefall.Desktop.Rendering;
 /// <summary>
 /// GPU copies of the game's meshes, uploaded on first use and again whenever a mesh's version
 /// changes. A copy lives as long as its mesh: <see cref="Sweep"/> frees those whose mesh was
-/// collected. Triangles are uploaded unindexed and turned counter-clockwise (what GL calls the front),
-/// with smooth normals in the tangent slot for the outline pass.
+/// collected. Vertices are uploaded once each with their triangles as indices (a mesh too big for 16-bit
+/// indices goes unindexed), turned counter-clockwise (what GL calls the front), with smooth normals in
+/// the tangent slot for the outline pass.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
@@ -76,7 +77,50 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         entry.Uploaded = false;
     }
 
-    private static RlMesh Upload(GameMesh mesh)
+    private const int MaxIndexedVertices = ushort.MaxValue + 1;
+
+    private static RlMesh Upload(GameMesh mesh) =>
+        mesh.VertexCount <= MaxIndexedVertices ? UploadIndexed(mesh) : UploadUnindexed(mesh);
+
+    private static RlMesh UploadIndexed(GameMesh mesh)
+    {
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        var colors = mesh.Colors;
+        var indices = mesh.Indices;
+        var smooth = mesh.ComputeSmoothNormals();
+        var gpu = new RlMesh(mesh.VertexCount, mesh.TriangleCount);
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocColors();
+        gpu.AllocTangents();
+        gpu.AllocIndices();
+        positions.CopyTo(gpu.VerticesAs<Vector3>());
+        normals.CopyTo(gpu.NormalsAs<Vector3>());
+        var c = gpu.ColorsAs<byte>();
+        var t = gpu.TangentsAs<Vector4>();
+        for (var v = 0; v < mesh.VertexCount; v++)
+        {
+            t[v] = new Vector4(smooth[v], 0f);
+            var color = colors[v];
+            c[v * 4] = ColorBytes.ToByte(color.R);
+            c[v * 4 + 1] = ColorBytes.ToByte(color.G);
+            c[v * 4 + 2] = ColorBytes.ToByte(color.B);
+            c[v * 4 + 3] = ColorBytes.ToByte(color.A);
+        }
+        var i = gpu.IndicesAs<ushort>();
+        for (var tri = 0; tri < mesh.TriangleCount; tri++)
+        {
+            // Corners 0, 2, 1: the game winds fronts clockwise, GL counter-clockwise.
+            i[tri * 3] = (ushort)indices[tri * 3];
+            i[tri * 3 + 1] = (ushort)indices[tri * 3 + 2];
+            i[tri * 3 + 2] = (ushort)indices[tri * 3 + 1];
+        }
+        Raylib.UploadMesh(ref gpu, false);
+        return gpu;
+    }
+
+    private static RlMesh UploadUnindexed(GameMesh mesh)
     {
         var positions = mesh.Positions;
         var normals = mesh.Normals;
@@ -90,12 +134,10 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         gpu.AllocNormals();
         gpu.AllocColors();
         gpu.AllocTangents();
-        gpu.AllocTexCoords();
         var v = gpu.VerticesAs<Vector3>();
         var n = gpu.NormalsAs<Vector3>();
         var c = gpu.ColorsAs<byte>();
         var t = gpu.TangentsAs<Vector4>();
-        gpu.TexCoordsAs<float>().Clear();
         for (var tri = 0; tri < mesh.TriangleCount; tri++)
         {
             for (var k = 0; k < 3; k++)

@@ -10,11 +10,13 @@ namespace Mergefall.Desktop.Rendering;
 /// <summary>
 /// Draws the world as <see cref="Camera.Main"/> sees it into the game area, through exactly the
 /// camera's view and projection matrices (so that the camera's screen conversions match the picture).
-/// Per frame: the shadow-receiving renderers (ground, cells) with the sky in the gaps they leave, copied
-/// from an off-screen picture that is redrawn only when they, the camera or the light change; the blob
-/// shadows on top of them; every other opaque renderer; outlines; then see-through renderers (tint
-/// alpha below 1), far to near. One draw call per renderer (two with an outline), one for all shadows,
-/// one for the copy. Each camera draws only the renderers on the layers of its culling mask.
+/// Per frame: the field — the shadow-receiving renderers (ground, cells) and the static scenery (props,
+/// with their outlines) with the sky in the gaps they leave — copied from an off-screen picture that is
+/// redrawn only when one of them, the camera or the light changes; the blob shadows on top of it; every
+/// other opaque renderer; outlines; then see-through renderers (tint alpha below 1), far to near.
+/// Renderers that share a mesh are drawn in one instanced call per pass (see <see cref="RenderBatchList"/>),
+/// one more for all shadows and one for the copy. Each camera draws only the renderers on the layers of
+/// its culling mask.
 /// <para>
 /// Before that, every enabled camera with a target texture draws into its picture (<see cref="RenderTargets"/>),
 /// cleared to transparent (or to its solid colour) and lit like the world, without blob shadows or
@@ -34,16 +36,20 @@ public sealed unsafe class Renderer3D : IDisposable
     private readonly List<MeshRenderer> _opaque = new();
     private readonly List<MeshRenderer> _outlined = new();
     private readonly List<MeshRenderer> _transparent = new();
-    private readonly List<MeshRenderer> _receivers = new();
+    private readonly List<MeshRenderer> _field = new();
+    private readonly List<MeshRenderer> _fieldOutlined = new();
     private readonly List<MeshRenderer> _visible = new();
     private readonly SceneryLayerCache _scenery = new();
+    private readonly InstanceBuffer _instances = new();
+    private readonly InstanceBuffer _textureInstances = new();
+    private readonly Pass _fieldLit = new(), _fieldLines = new(), _opaqueLit = new(), _lines = new(), _transparentLit = new();
     private readonly WorldRenderTarget _world = new();
     private readonly Comparison<MeshRenderer> _farToNear;
     private Material _lit;
     private Material _outline;
-    private readonly int _litTint, _litOverride, _litSunDirection, _litSunColor, _litAmbientSky, _litAmbientGround,
+    private readonly int _litViewProjection, _litSunDirection, _litSunColor, _litAmbientSky, _litAmbientGround,
         _litRim, _litViewForward, _litCameraPosition, _litOrthographic;
-    private readonly int _outlineColor, _outlineWidth, _outlineViewport;
+    private readonly int _outlineViewProjection, _outlineViewport, _outlineViewForward, _outlineCameraPosition, _outlineOrthographic;
     private Matrix4x4 _view;
     private int _frames;
     private bool _disposed;
@@ -53,8 +59,7 @@ public sealed unsafe class Renderer3D : IDisposable
         _lit = LoadMaterial(ShaderSources.LitVertex, ShaderSources.LitFragment, "lit");
         _outline = LoadMaterial(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment, "outline");
         var lit = _lit.Shader;
-        _litTint = Raylib.GetShaderLocation(lit, "tint");
-        _litOverride = Raylib.GetShaderLocation(lit, "overrideColor");
+        _litViewProjection = Raylib.GetShaderLocation(lit, "matViewProjection");
         _litSunDirection = Raylib.GetShaderLocation(lit, "sunDirection");
         _litSunColor = Raylib.GetShaderLocation(lit, "sunColor");
         _litAmbientSky = Raylib.GetShaderLocation(lit, "ambientSky");
@@ -64,13 +69,22 @@ public sealed unsafe class Renderer3D : IDisposable
         _litCameraPosition = Raylib.GetShaderLocation(lit, "cameraPosition");
         _litOrthographic = Raylib.GetShaderLocation(lit, "orthographic");
         var outline = _outline.Shader;
-        _outlineColor = Raylib.GetShaderLocation(outline, "outlineColor");
-        _outlineWidth = Raylib.GetShaderLocation(outline, "outlineWidth");
+        _outlineViewProjection = Raylib.GetShaderLocation(outline, "matViewProjection");
         _outlineViewport = Raylib.GetShaderLocation(outline, "viewportSize");
+        _outlineViewForward = Raylib.GetShaderLocation(outline, "viewForward");
+        _outlineCameraPosition = Raylib.GetShaderLocation(outline, "cameraPosition");
+        _outlineOrthographic = Raylib.GetShaderLocation(outline, "orthographic");
         _farToNear = (a, b) => ViewDepth(b).CompareTo(ViewDepth(a));
     }
 
-    /// <summary>Draw calls of the last frame (meshes, outlines and the shadow batch).</summary>
+    /// <summary>One pass of instanced draws: its renderers in batches, and where their instances start.</summary>
+    private sealed class Pass
+    {
+        public readonly RenderBatchList Batches = new();
+        public int First;
+    }
+
+    /// <summary>Draw calls of the last frame (mesh batches, outline batches, the shadow batch and the field copy).</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>How many meshes were sent to the GPU since start (a mesh again after each change).</summary>
@@ -132,13 +146,23 @@ public sealed unsafe class Renderer3D : IDisposable
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
             Rlgl.Viewport(0, 0, texture.Width, texture.Height);
-            SetFrameUniforms(camera, texture.Width, texture.Height);
+            SetFrameUniforms(camera, projection, texture.Width, texture.Height);
             Collect(camera);
-            foreach (var renderer in _receivers) DrawLit(renderer);
-            foreach (var renderer in _opaque) DrawLit(renderer);
-            DrawOutlines(texture.Height);
+            var buffer = _textureInstances;
+            buffer.Clear();
+            var pixels = OutlinePixels(texture.Height);
+            Plan(_fieldLit, _field, buffer, grouped: true);
+            Plan(_opaqueLit, _opaque, buffer, grouped: true);
+            _fieldOutlined.AddRange(_outlined);
+            Plan(_lines, _fieldOutlined, buffer, grouped: true, pixels);
+            SortTransparent();
+            Plan(_transparentLit, _transparent, buffer, grouped: false);
+            buffer.Upload();
+            DrawPass(_fieldLit, buffer, _lit);
+            DrawPass(_opaqueLit, buffer, _lit);
+            DrawOutlinePass(_lines, buffer);
             if (!solid) DrawBackground(camera);
-            DrawTransparent();
+            DrawTransparent(buffer);
         }
         finally
         {
@@ -154,28 +178,96 @@ public sealed unsafe class Renderer3D : IDisposable
         _opaque.Clear();
         _outlined.Clear();
         _transparent.Clear();
-        _receivers.Clear();
+        _field.Clear();
+        _fieldOutlined.Clear();
         _visible.Clear();
         foreach (var renderer in MeshRenderer.AllEnabled)
         {
             if (!renderer.IsDrawn || !camera.Draws(renderer.GameObject.Layer)) continue;
             _visible.Add(renderer);
-            if (renderer.Outline) _outlined.Add(renderer);
-            if (renderer.Tint.A < 0.999f) _transparent.Add(renderer);
-            else if (renderer.ReceiveShadows) _receivers.Add(renderer);
-            else _opaque.Add(renderer);
+            if (renderer.Tint.A < 0.999f)
+            {
+                _transparent.Add(renderer);
+                if (renderer.Outline) _outlined.Add(renderer);
+            }
+            else if (renderer.ReceiveShadows || renderer.StaticScenery)
+            {
+                _field.Add(renderer);
+                if (renderer.Outline) _fieldOutlined.Add(renderer);
+            }
+            else
+            {
+                _opaque.Add(renderer);
+                if (renderer.Outline) _outlined.Add(renderer);
+            }
         }
     }
 
-    private void DrawTransparent()
+    private void SortTransparent()
+    {
+        if (_transparent.Count > 1) _transparent.Sort(_farToNear);
+    }
+
+    private void DrawTransparent(InstanceBuffer buffer)
     {
         if (_transparent.Count == 0) return;
-        _transparent.Sort(_farToNear);
         Rlgl.DisableDepthMask();
-        foreach (var renderer in _transparent) DrawLit(renderer);
-        Rlgl.DrawRenderBatchActive();
+        DrawPass(_transparentLit, buffer, _lit);
         Rlgl.EnableDepthMask();
     }
+
+    /// <summary>Puts <paramref name="renderers"/> into batches and their instances into <paramref name="buffer"/>.</summary>
+    private void Plan(Pass pass, IReadOnlyList<MeshRenderer> renderers, InstanceBuffer buffer, bool grouped, float outlinePixels = -1f)
+    {
+        if (grouped) pass.Batches.SetGrouped(renderers);
+        else pass.Batches.SetInOrder(renderers);
+        pass.First = buffer.Count;
+        var list = pass.Batches.Renderers;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var renderer = list[i];
+            var matrix = renderer.Transform.LocalToWorldMatrix;
+            if (outlinePixels >= 0f)
+            {
+                buffer.Add(InstanceData.From(matrix, ColorBytes.ToVector(renderer.OutlineColor),
+                    new Vector4(outlinePixels * renderer.OutlineScale, 0f, 0f, 0f)));
+            }
+            else
+            {
+                var over = renderer.OverrideColor;
+                buffer.Add(InstanceData.From(matrix, ColorBytes.ToVector(renderer.Tint),
+                    new Vector4(over.R, over.G, over.B, renderer.OverrideAmount)));
+            }
+        }
+        // Meshes go to the GPU now, before any pass has its shader bound.
+        foreach (var batch in pass.Batches.Batches) _meshes.TryGet(batch.Mesh, out _);
+    }
+
+    private void DrawPass(Pass pass, InstanceBuffer buffer, Material material)
+    {
+        var batches = pass.Batches.Batches;
+        if (batches.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(material.Shader.Id);
+        foreach (var batch in batches)
+        {
+            if (!_meshes.TryGet(batch.Mesh, out var gpu)) continue;
+            buffer.Draw(gpu, pass.First + batch.Start, batch.Count);
+            DrawCalls++;
+        }
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>Both sides of the outline shells; the shader keeps only the part outside the silhouette.</summary>
+    private void DrawOutlinePass(Pass pass, InstanceBuffer buffer)
+    {
+        if (pass.Batches.Batches.Count == 0) return;
+        Rlgl.DisableBackfaceCulling();
+        DrawPass(pass, buffer, _outline);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static float OutlinePixels(int viewportHeight) => RenderSettings.OutlineWidth * viewportHeight / 1920f;
 
     private static void DrawEmptyBackground(GameArea area) =>
         Raylib.DrawRectangleGradientV(area.X, area.Y, area.Width, area.Height,
@@ -231,13 +323,27 @@ public sealed unsafe class Renderer3D : IDisposable
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
             Rlgl.Viewport(area.X, area.FramebufferY, area.Width, area.Height);
-            SetFrameUniforms(camera, area.Width, area.Height);
+            SetFrameUniforms(camera, projection, area.Width, area.Height);
             Collect(camera);
-            DrawScenery(area, camera, projection, target);
-            if (BlobShadowBatch.Draw(_visible) > 0) DrawCalls++;
-            foreach (var renderer in _opaque) DrawLit(renderer);
-            DrawOutlines(area.Height);
-            DrawTransparent();
+            var buffer = _instances;
+            buffer.Clear();
+            var pixels = OutlinePixels(area.Height);
+            var redraw = !_scenery.Matches(camera, projection, area, _field);
+            if (redraw)
+            {
+                Plan(_fieldLit, _field, buffer, grouped: true);
+                Plan(_fieldLines, _fieldOutlined, buffer, grouped: true, pixels);
+            }
+            Plan(_opaqueLit, _opaque, buffer, grouped: true);
+            Plan(_lines, _outlined, buffer, grouped: true, pixels);
+            SortTransparent();
+            Plan(_transparentLit, _transparent, buffer, grouped: false);
+            buffer.Upload();
+            DrawScenery(area, camera, target, redraw);
+            if (BlobShadowBatch.Draw(_visible, camera) > 0) DrawCalls++;
+            DrawPass(_opaqueLit, buffer, _lit);
+            DrawOutlinePass(_lines, buffer);
+            DrawTransparent(buffer);
             // Particles last: soft, depth-tested quads that never hide what is behind them.
             EffectsDrawing.ParticleDrawer.Draw(camera.Transform.Right, camera.Transform.Up);
         }
@@ -249,16 +355,18 @@ public sealed unsafe class Renderer3D : IDisposable
     }
 
     /// <summary>
-    /// The sky and the shadow-receiving renderers, redrawn off screen only when one of them, the camera
-    /// or the light changed, and copied in with their depth. The sky goes in right after them, so it
-    /// still only fills what they leave uncovered, and whatever is drawn later covers it as before.
+    /// The sky and the field (shadow receivers and static scenery with its outlines), redrawn off screen
+    /// only when one of them, the camera or the light changed, and copied in with their depth. The sky
+    /// goes in right after them, so it still only fills what they leave uncovered, and whatever is drawn
+    /// later covers it as before.
     /// </summary>
-    private void DrawScenery(GameArea area, Camera camera, Matrix4x4 projection, uint target)
+    private void DrawScenery(GameArea area, Camera camera, uint target, bool redraw)
     {
-        if (!_scenery.Matches(camera, projection, area, _receivers))
+        if (redraw)
         {
             _scenery.BeginCapture(area);
-            foreach (var renderer in _receivers) DrawLit(renderer);
+            DrawPass(_fieldLit, _instances, _lit);
+            DrawOutlinePass(_fieldLines, _instances);
             DrawBackground(camera);
             DrawCalls++;
             _scenery.EndCapture(area, target);
@@ -267,9 +375,11 @@ public sealed unsafe class Renderer3D : IDisposable
         DrawCalls++;
     }
 
-    private void SetFrameUniforms(Camera camera, int width, int height)
+    private void SetFrameUniforms(Camera camera, Matrix4x4 projection, int width, int height)
     {
         var lit = _lit.Shader;
+        var viewProjection = Matrix4x4.Transpose(_view * projection);
+        Raylib.SetShaderValueMatrix(lit, _litViewProjection, viewProjection);
         SetVec3(lit, _litSunDirection, RenderSettings.SunDirection);
         SetVec3(lit, _litSunColor, ColorBytes.ToVector3(RenderSettings.SunColor));
         SetVec3(lit, _litAmbientSky, ColorBytes.ToVector3(RenderSettings.AmbientSkyColor));
@@ -278,36 +388,12 @@ public sealed unsafe class Renderer3D : IDisposable
         SetVec3(lit, _litViewForward, camera.Transform.Forward);
         SetVec3(lit, _litCameraPosition, camera.Transform.Position);
         Raylib.SetShaderValue(lit, _litOrthographic, camera.Orthographic ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_outline.Shader, _outlineViewport, new Vector2(width, height), ShaderUniformDataType.Vec2);
-    }
-
-    private void DrawLit(MeshRenderer renderer)
-    {
-        if (!_meshes.TryGet(renderer.Mesh!, out var gpu)) return;
-        var lit = _lit.Shader;
-        Raylib.SetShaderValue(lit, _litTint, ColorBytes.ToVector(renderer.Tint), ShaderUniformDataType.Vec4);
-        var over = renderer.OverrideColor;
-        Raylib.SetShaderValue(lit, _litOverride, new Vector4(over.R, over.G, over.B, renderer.OverrideAmount), ShaderUniformDataType.Vec4);
-        Raylib.DrawMesh(gpu, _lit, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
-        DrawCalls++;
-    }
-
-    private void DrawOutlines(int viewportHeight)
-    {
-        if (_outlined.Count == 0) return;
         var outline = _outline.Shader;
-        var pixels = RenderSettings.OutlineWidth * viewportHeight / 1920f;
-        // Only the back faces of the pushed-out hull are drawn; the model in front hides the rest.
-        Rlgl.SetCullFace(0);
-        foreach (var renderer in _outlined)
-        {
-            if (!_meshes.TryGet(renderer.Mesh!, out var gpu)) continue;
-            Raylib.SetShaderValue(outline, _outlineColor, ColorBytes.ToVector(renderer.OutlineColor), ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(outline, _outlineWidth, pixels * renderer.OutlineScale, ShaderUniformDataType.Float);
-            Raylib.DrawMesh(gpu, _outline, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
-            DrawCalls++;
-        }
-        Rlgl.SetCullFace(1);
+        Raylib.SetShaderValueMatrix(outline, _outlineViewProjection, viewProjection);
+        Raylib.SetShaderValue(outline, _outlineViewport, new Vector2(width, height), ShaderUniformDataType.Vec2);
+        SetVec3(outline, _outlineViewForward, camera.Transform.Forward);
+        SetVec3(outline, _outlineCameraPosition, camera.Transform.Position);
+        Raylib.SetShaderValue(outline, _outlineOrthographic, camera.Orthographic ? 1 : 0, ShaderUniformDataType.Int);
     }
 
     private float ViewDepth(MeshRenderer renderer) => Vector3.Transform(renderer.Transform.Position, _view).Z;
@@ -332,6 +418,8 @@ public sealed unsafe class Renderer3D : IDisposable
         _disposed = true;
         _meshes.Dispose();
         _scenery.Dispose();
+        _instances.Dispose();
+        _textureInstances.Dispose();
         RenderTargets.ReleaseAll();
         _world.Dispose();
         EffectsDrawing.ParticleDrawer.Unload();
