@@ -58,18 +58,41 @@ internal static class RenderBenchChild
         var last = TimeSpan.Zero;
         string? lastPhase = null;
         var count = 0;
+        // The process's processor time (every thread, the GL driver's too) is read only where the phase
+        // changes: per frame it tells how much work a frame is even when the machine is busy.
+        using var self = Process.GetCurrentProcess();
+        var cpuAtPhaseStart = TimeSpan.Zero;
+        var tickStart = TimeSpan.Zero;
+        double updateSum = 0; var updateN = 0;
+        Engine.AddHook(EnginePhase.UiEvents, () => tickStart = clock.Elapsed);
         Engine.AddHook(EnginePhase.FrameEnd, () =>
         {
             var now = clock.Elapsed;
+            if (lastPhase is not null) { updateSum += (now - tickStart).TotalMilliseconds; updateN++; }
             if (lastPhase is not null) recorder.Add(lastPhase, (now - last).TotalMilliseconds);
             last = now;
-            lastPhase = recorder.PhaseOfThisFrame();
-            if (recorder.Done || ++count > GiveUpFrames) Engine.Quit();
+            var phase = recorder.PhaseOfThisFrame();
+            if (recorder.Done || ++count > GiveUpFrames)
+            {
+                Engine.Quit();
+                phase = null;
+            }
+            if (phase != lastPhase)
+            {
+                self.Refresh();
+                var cpu = self.TotalProcessorTime;
+                if (lastPhase is not null) recorder.AddProcessorTime(lastPhase, (cpu - cpuAtPhaseStart).TotalMilliseconds);
+                cpuAtPhaseStart = cpu;
+            }
+            lastPhase = phase;
         });
 
         var options = new PlayOptions { Uncapped = true, WindowSize = (width, height) };
-        var exit = new RaylibHost(options).Run(recorder.Start, () => [new UiLayer()]);
+        // RENDER_BENCH_WORLD_ONLY=1 leaves the screen interface out, to see what the world alone costs.
+        var worldOnly = Environment.GetEnvironmentVariable("RENDER_BENCH_WORLD_ONLY") == "1";
+        var exit = new RaylibHost(options).Run(recorder.Start, () => worldOnly ? [] : [new UiLayer()]);
         foreach (var line in recorder.Results()) Console.Out.WriteLine(ResultPrefix + line);
+        Console.Out.WriteLine($"update mean {updateSum / Math.Max(1, updateN):0.00} ms");
         return exit;
     }
 
@@ -84,6 +107,8 @@ internal static class RenderBenchChild
 
         void Add(string phase, double ms);
 
+        void AddProcessorTime(string phase, double ms);
+
         IEnumerable<string> Results();
     }
 
@@ -91,6 +116,9 @@ internal static class RenderBenchChild
     {
         private readonly Dictionary<string, List<double>> _times = new();
         private readonly List<string> _order = new();
+        private readonly Dictionary<string, double> _processor = new();
+
+        public void AddProcessorTime(string phase, double ms) => _processor[phase] = _processor.GetValueOrDefault(phase) + ms;
 
         public bool Done { get; protected set; }
 
@@ -110,7 +138,8 @@ internal static class RenderBenchChild
 
         protected int Count(string phase) => _times.TryGetValue(phase, out var list) ? list.Count : 0;
 
-        public IEnumerable<string> Results() => _order.Select(phase => RenderFrameBench.Format(phase, _times[phase]));
+        public IEnumerable<string> Results() =>
+            _order.Select(phase => RenderFrameBench.Format(phase, _times[phase], _processor.GetValueOrDefault(phase)));
     }
 
     private sealed class BoardRecorder(int frames) : Recorder
@@ -150,6 +179,11 @@ internal static class RenderBenchChild
             if (_director is null || ++_frame <= WarmUpFrames) return null;
             if (!_pressed)
             {
+                if (Count("lineup") == 10 && Environment.GetEnvironmentVariable("RENDER_BENCH_MESHES") == "1")
+                {
+                    foreach (var g in Mergefall.Runtime.Rendering.MeshRenderer.AllEnabled.Where(r => r.IsDrawn).GroupBy(r => r.Mesh!).OrderByDescending(g => g.Count() * g.Key.TriangleCount))
+                        Console.Out.WriteLine($"mesh {g.Key.Name}: {g.Count()} x {g.Key.TriangleCount} tris, {g.Key.VertexCount} verts, outline {g.Count(r => r.Outline)}, static {g.First().StaticScenery}, recv {g.First().ReceiveShadows}");
+                }
                 if (Count("lineup") < frames) return "lineup";
                 _pressed = true;
                 // Looked up once, in a frame that is not counted.

@@ -11,8 +11,11 @@ namespace Mergefall.Bench.Rendering;
 /// runs in a process of its own (the thread count is read when the GL driver loads), started from this
 /// one. Run it under Xvfb:
 /// <code>xvfb-run -a -s "-screen 0 1080x1920x24" dotnet run -c Release --project bench/Mergefall.Bench -- render [--units 40] [--frames 300] [--runs 1] [--only 540x960] [--threads 1]</code>
-/// Each phase prints its frame count, median and 95th percentile frame time and the median's frames per
-/// second; a phase's figures divide by that phase's frames only (the warm-up frames before are not counted).
+/// Each phase prints its frame count, median and 95th percentile frame time, the median's frames per
+/// second and the processor time of the whole process (all threads, the GL driver's included) per frame;
+/// a phase's figures divide by that phase's frames only (the warm-up frames before are not counted).
+/// On a busy machine the frame times swing with the load; the processor time per frame much less.
+/// A child that could not open its window (a display lost to another run) is tried again once.
 /// </summary>
 public static class RenderFrameBench
 {
@@ -35,7 +38,7 @@ public static class RenderFrameBench
             return 1;
         }
         Console.WriteLine($"render bench: {units} v {units}, {frames} frames a phase, {runs} run(s) each");
-        Console.WriteLine("window     threads  phase         frames  median ms  p95 ms  p95/median  fps(median)");
+        Console.WriteLine("window     threads  phase         frames  median ms  p95 ms  p95/median  fps(median)  cpu ms/frame");
         foreach (var (width, height) in Windows)
         {
             if (only is not null && only != $"{width}x{height}") continue;
@@ -47,6 +50,8 @@ public static class RenderFrameBench
                     foreach (var scene in new[] { "board", "battle" })
                     {
                         var lines = RunChild(scene, width, height, thread == "1" ? "1" : null, units, frames);
+                        if (lines.Any(line => line.Contains("failed", StringComparison.Ordinal)))
+                            lines = RunChild(scene, width, height, thread == "1" ? "1" : null, units, frames);
                         foreach (var line in lines)
                             Console.WriteLine($"{width + "x" + height,-10} {thread,-8} {line}");
                     }
@@ -85,13 +90,13 @@ public static class RenderFrameBench
     }
 
     /// <summary>One result line: phase, frames, median, p95, their ratio and the median's frame rate.</summary>
-    public static string Format(string phase, IReadOnlyList<double> frameTimesMs)
+    public static string Format(string phase, IReadOnlyList<double> frameTimesMs, double processorMs)
     {
         var stats = FrameStats.From(frameTimesMs);
         var fps = stats.MedianMs > 0 ? 1000.0 / stats.MedianMs : 0;
         var ratio = stats.MedianMs > 0 ? stats.P95Ms / stats.MedianMs : 0;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{phase,-13} {stats.Frames,6}  {stats.MedianMs,9:0.00}  {stats.P95Ms,6:0.00}  {ratio,10:0.00}  {fps,11:0.0}");
+            $"{phase,-13} {stats.Frames,6}  {stats.MedianMs,9:0.00}  {stats.P95Ms,6:0.00}  {ratio,10:0.00}  {fps,11:0.0}  {processorMs / Math.Max(1, stats.Frames),9:0.00}");
     }
 
     private static int IntOption(string[] args, string name, int fallback)

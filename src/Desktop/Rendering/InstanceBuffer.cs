@@ -1,5 +1,4 @@
 using Raylib_cs;
-using RlMesh = Raylib_cs.Mesh;
 
 namespace Mergefall.Desktop.Rendering;
 
@@ -44,11 +43,16 @@ internal sealed unsafe class InstanceBuffer : IDisposable
         }
     }
 
-    /// <summary>Draws <paramref name="gpu"/> once for each of <paramref name="count"/> instances from <paramref name="first"/>, with the shader enabled.</summary>
-    public void Draw(in RlMesh gpu, int first, int count)
+    /// <summary>
+    /// Draws <paramref name="gpu"/> once for each of <paramref name="count"/> instances from
+    /// <paramref name="first"/>, with the shader enabled: its lit faces, or its outline's triangles.
+    /// </summary>
+    public void Draw(in GpuMesh gpu, int first, int count, bool outline)
     {
         if (count <= 0 || _vbo == 0) return;
-        Rlgl.EnableVertexArray(gpu.VaoId);
+        Rlgl.EnableVertexArray(gpu.Mesh.VaoId);
+        // The index list bound here is the vertex array's until the next draw binds its own.
+        if (gpu.Flat) Rlgl.EnableVertexBufferElement(outline ? gpu.OutlineElements : gpu.FaceElements);
         Rlgl.EnableVertexBuffer(_vbo);
         var offset = first * InstanceData.Stride;
         for (var c = 0; c < 4; c++)
@@ -57,8 +61,8 @@ internal sealed unsafe class InstanceBuffer : IDisposable
             Attribute(ShaderSources.NormalMatrixLocation + c, 3, offset + InstanceData.NormalOffset + c * 12);
         Attribute(ShaderSources.TintLocation, 4, offset + InstanceData.TintOffset);
         Attribute(ShaderSources.ExtraLocation, 4, offset + InstanceData.ExtraOffset);
-        if (gpu.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, gpu.TriangleCount * 3, null, count);
-        else Rlgl.DrawVertexArrayInstanced(0, gpu.VertexCount, count);
+        if (gpu.Flat) Rlgl.DrawVertexArrayElementsInstanced(0, gpu.IndexCount, null, count);
+        else Rlgl.DrawVertexArrayInstanced(0, gpu.IndexCount, count);
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexArray();
     }

@@ -45,35 +45,31 @@ public sealed unsafe class Renderer3D : IDisposable
     private readonly Pass _fieldLit = new(), _fieldLines = new(), _opaqueLit = new(), _lines = new(), _transparentLit = new();
     private readonly WorldRenderTarget _world = new();
     private readonly Comparison<MeshRenderer> _farToNear;
-    private Material _lit;
+    private readonly LitProgram _lit;
+    private readonly LitProgram _litFlat;
     private Material _outline;
-    private readonly int _litViewProjection, _litSunDirection, _litSunColor, _litAmbientSky, _litAmbientGround,
-        _litRim, _litViewForward, _litCameraPosition, _litOrthographic;
-    private readonly int _outlineViewProjection, _outlineViewport, _outlineViewForward, _outlineCameraPosition, _outlineOrthographic;
+    private readonly int _outlineViewProjection, _outlineViewport, _outlineWidthBoost, _outlineBandAlpha;
+
+    /// <summary>
+    /// The faint shells outside each solid outline (pixels beyond its width) and how much each covers: a
+    /// pixel inside all of them is as dark as about two thirds of the outline, one inside only the
+    /// outermost a quarter.
+    /// </summary>
+    private static readonly (float Boost, float Alpha)[] SoftBands = [(1f, 0.25f), (0.5f, 0.45f)];
     private Matrix4x4 _view;
     private int _frames;
     private bool _disposed;
 
     public Renderer3D()
     {
-        _lit = LoadMaterial(ShaderSources.LitVertex, ShaderSources.LitFragment, "lit");
-        _outline = LoadMaterial(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment, "outline");
-        var lit = _lit.Shader;
-        _litViewProjection = Raylib.GetShaderLocation(lit, "matViewProjection");
-        _litSunDirection = Raylib.GetShaderLocation(lit, "sunDirection");
-        _litSunColor = Raylib.GetShaderLocation(lit, "sunColor");
-        _litAmbientSky = Raylib.GetShaderLocation(lit, "ambientSky");
-        _litAmbientGround = Raylib.GetShaderLocation(lit, "ambientGround");
-        _litRim = Raylib.GetShaderLocation(lit, "rimStrength");
-        _litViewForward = Raylib.GetShaderLocation(lit, "viewForward");
-        _litCameraPosition = Raylib.GetShaderLocation(lit, "cameraPosition");
-        _litOrthographic = Raylib.GetShaderLocation(lit, "orthographic");
+        _lit = new LitProgram(ShaderSources.LitVertex, ShaderSources.LitFragment, "lit");
+        _litFlat = new LitProgram(ShaderSources.LitVertexFlat, ShaderSources.LitFragmentFlat, "flat lit");
+        _outline = LitProgram.LoadMaterial(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment, "outline");
         var outline = _outline.Shader;
         _outlineViewProjection = Raylib.GetShaderLocation(outline, "matViewProjection");
         _outlineViewport = Raylib.GetShaderLocation(outline, "viewportSize");
-        _outlineViewForward = Raylib.GetShaderLocation(outline, "viewForward");
-        _outlineCameraPosition = Raylib.GetShaderLocation(outline, "cameraPosition");
-        _outlineOrthographic = Raylib.GetShaderLocation(outline, "orthographic");
+        _outlineWidthBoost = Raylib.GetShaderLocation(outline, "widthBoost");
+        _outlineBandAlpha = Raylib.GetShaderLocation(outline, "bandAlpha");
         _farToNear = (a, b) => ViewDepth(b).CompareTo(ViewDepth(a));
     }
 
@@ -158,8 +154,8 @@ public sealed unsafe class Renderer3D : IDisposable
             SortTransparent();
             Plan(_transparentLit, _transparent, buffer, grouped: false);
             buffer.Upload();
-            DrawPass(_fieldLit, buffer, _lit);
-            DrawPass(_opaqueLit, buffer, _lit);
+            DrawPass(_fieldLit, buffer, outline: false);
+            DrawPass(_opaqueLit, buffer, outline: false);
             DrawOutlinePass(_lines, buffer);
             if (!solid) DrawBackground(camera);
             DrawTransparent(buffer);
@@ -212,7 +208,7 @@ public sealed unsafe class Renderer3D : IDisposable
     {
         if (_transparent.Count == 0) return;
         Rlgl.DisableDepthMask();
-        DrawPass(_transparentLit, buffer, _lit);
+        DrawPass(_transparentLit, buffer, outline: false);
         Rlgl.EnableDepthMask();
     }
 
@@ -243,28 +239,46 @@ public sealed unsafe class Renderer3D : IDisposable
         foreach (var batch in pass.Batches.Batches) _meshes.TryGet(batch.Mesh, out _);
     }
 
-    private void DrawPass(Pass pass, InstanceBuffer buffer, Material material)
+    private void DrawPass(Pass pass, InstanceBuffer buffer, bool outline)
     {
         var batches = pass.Batches.Batches;
         if (batches.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableShader(material.Shader.Id);
+        uint enabled = 0;
         foreach (var batch in batches)
         {
             if (!_meshes.TryGet(batch.Mesh, out var gpu)) continue;
-            buffer.Draw(gpu, pass.First + batch.Start, batch.Count);
+            var shader = outline ? _outline.Shader.Id : gpu.Flat ? _litFlat.ShaderId : _lit.ShaderId;
+            if (shader != enabled) Rlgl.EnableShader(shader);
+            enabled = shader;
+            buffer.Draw(gpu, pass.First + batch.Start, batch.Count, outline);
             DrawCalls++;
         }
         Rlgl.DisableShader();
     }
 
-    /// <summary>Both sides of the outline shells; the shader keeps only the part outside the silhouette.</summary>
+    /// <summary>
+    /// The outlines: the back faces of each pushed-out shell (the model in front hides the rest), first
+    /// the faint wider shells without writing depth, so that each still blends over the one before, then
+    /// the solid one.
+    /// </summary>
     private void DrawOutlinePass(Pass pass, InstanceBuffer buffer)
     {
         if (pass.Batches.Batches.Count == 0) return;
-        Rlgl.DisableBackfaceCulling();
-        DrawPass(pass, buffer, _outline);
-        Rlgl.EnableBackfaceCulling();
+        var shader = _outline.Shader;
+        Rlgl.SetCullFace(0);
+        Rlgl.DisableDepthMask();
+        foreach (var (boost, alpha) in SoftBands)
+        {
+            Raylib.SetShaderValue(shader, _outlineWidthBoost, boost, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, _outlineBandAlpha, alpha, ShaderUniformDataType.Float);
+            DrawPass(pass, buffer, outline: true);
+        }
+        Rlgl.EnableDepthMask();
+        Raylib.SetShaderValue(shader, _outlineWidthBoost, 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, _outlineBandAlpha, 1f, ShaderUniformDataType.Float);
+        DrawPass(pass, buffer, outline: true);
+        Rlgl.SetCullFace(1);
     }
 
     private static float OutlinePixels(int viewportHeight) => RenderSettings.OutlineWidth * viewportHeight / 1920f;
@@ -341,7 +355,7 @@ public sealed unsafe class Renderer3D : IDisposable
             buffer.Upload();
             DrawScenery(area, camera, target, redraw);
             if (BlobShadowBatch.Draw(_visible, camera) > 0) DrawCalls++;
-            DrawPass(_opaqueLit, buffer, _lit);
+            DrawPass(_opaqueLit, buffer, outline: false);
             DrawOutlinePass(_lines, buffer);
             DrawTransparent(buffer);
             // Particles last: soft, depth-tested quads that never hide what is behind them.
@@ -365,7 +379,7 @@ public sealed unsafe class Renderer3D : IDisposable
         if (redraw)
         {
             _scenery.BeginCapture(area);
-            DrawPass(_fieldLit, _instances, _lit);
+            DrawPass(_fieldLit, _instances, outline: false);
             DrawOutlinePass(_fieldLines, _instances);
             DrawBackground(camera);
             DrawCalls++;
@@ -377,40 +391,19 @@ public sealed unsafe class Renderer3D : IDisposable
 
     private void SetFrameUniforms(Camera camera, Matrix4x4 projection, int width, int height)
     {
-        var lit = _lit.Shader;
         var viewProjection = Matrix4x4.Transpose(_view * projection);
-        Raylib.SetShaderValueMatrix(lit, _litViewProjection, viewProjection);
-        SetVec3(lit, _litSunDirection, RenderSettings.SunDirection);
-        SetVec3(lit, _litSunColor, ColorBytes.ToVector3(RenderSettings.SunColor));
-        SetVec3(lit, _litAmbientSky, ColorBytes.ToVector3(RenderSettings.AmbientSkyColor));
-        SetVec3(lit, _litAmbientGround, ColorBytes.ToVector3(RenderSettings.AmbientGroundColor));
-        Raylib.SetShaderValue(lit, _litRim, RenderSettings.RimStrength, ShaderUniformDataType.Float);
-        SetVec3(lit, _litViewForward, camera.Transform.Forward);
-        SetVec3(lit, _litCameraPosition, camera.Transform.Position);
-        Raylib.SetShaderValue(lit, _litOrthographic, camera.Orthographic ? 1 : 0, ShaderUniformDataType.Int);
+        _lit.SetFrame(camera, viewProjection);
+        _litFlat.SetFrame(camera, viewProjection);
         var outline = _outline.Shader;
         Raylib.SetShaderValueMatrix(outline, _outlineViewProjection, viewProjection);
         Raylib.SetShaderValue(outline, _outlineViewport, new Vector2(width, height), ShaderUniformDataType.Vec2);
-        SetVec3(outline, _outlineViewForward, camera.Transform.Forward);
-        SetVec3(outline, _outlineCameraPosition, camera.Transform.Position);
-        Raylib.SetShaderValue(outline, _outlineOrthographic, camera.Orthographic ? 1 : 0, ShaderUniformDataType.Int);
+
     }
 
     private float ViewDepth(MeshRenderer renderer) => Vector3.Transform(renderer.Transform.Position, _view).Z;
 
     private static void SetVec3(Shader shader, int location, Vector3 value) =>
         Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
-
-    private static Material LoadMaterial(string vertex, string fragment, string name)
-    {
-        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-            Log.Error($"the {name} shader did not compile on this GPU driver; models are drawn unlit");
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.White;
-        return material;
-    }
 
     public void Dispose()
     {
@@ -423,10 +416,10 @@ public sealed unsafe class Renderer3D : IDisposable
         RenderTargets.ReleaseAll();
         _world.Dispose();
         EffectsDrawing.ParticleDrawer.Unload();
+        _lit.Dispose();
+        _litFlat.Dispose();
         // Unloading a material also unloads its shader.
-        Raylib.UnloadMaterial(_lit);
         Raylib.UnloadMaterial(_outline);
-        _lit = default;
         _outline = default;
     }
 }

@@ -61,12 +61,16 @@ internal static class ShaderSources
         }
         """;
 
-    // A shell around the model: every vertex pushed out along its smooth normal by a fixed number of
-    // pixels. Both sides of the shell are drawn, and only where the smooth normal turns away from the
-    // eye: the edge where it turns is the model's silhouette grown by the width, and the fragment stage
-    // fades across that edge over one pixel, so the outline's rim is smooth instead of stair-stepped.
-    // The model in front hides the rest. instanceTint is the outline colour, instanceOverride.x the
-    // width in pixels.
+    // The same for welded meshes: each triangle takes its colour from its last corner, the one that
+    // carries its face.
+    public static readonly string LitVertexFlat = LitVertex.Replace("out vec4 fragColor;", "flat out vec4 fragColor;", StringComparison.Ordinal);
+
+    public static readonly string LitFragmentFlat = LitFragment.Replace("in vec4 fragColor;", "flat in vec4 fragColor;", StringComparison.Ordinal);
+
+    // Inverted hull: back faces pushed out along the smooth normal by a number of pixels (the instance's
+    // width plus the pass's widthBoost). The outline is drawn in a few such shells, widest and faintest
+    // first (bandAlpha), then the solid one: the rim fades out over about a pixel in sub-pixel steps, so it
+    // is smooth instead of stair-stepped. instanceTint is the outline colour, instanceOverride.x the width.
     public const string OutlineVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -77,23 +81,18 @@ internal static class ShaderSources
         layout(location = 13) in mat3 instanceNormal;
         uniform mat4 matViewProjection;
         uniform vec2 viewportSize;
-        uniform vec3 viewForward;
-        uniform vec3 cameraPosition;
-        uniform int orthographic;
+        uniform float widthBoost;
+        uniform float bandAlpha;
         out vec4 outlineColor;
-        out float facing;
         void main()
         {
-            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
-            vec4 clip = matViewProjection * world;
-            vec3 worldNormal = normalize(instanceNormal * vertexTangent.xyz);
+            vec4 clip = matViewProjection * (instanceModel * vec4(vertexPosition, 1.0));
+            vec3 worldNormal = instanceNormal * vertexTangent.xyz;
             vec2 direction = (matViewProjection * vec4(worldNormal, 0.0)).xy;
             float length2 = dot(direction, direction);
             if (length2 > 1e-12)
-                clip.xy += direction * inversesqrt(length2) * instanceOverride.x * 2.0 / viewportSize * clip.w;
-            vec3 toEye = orthographic == 1 ? -viewForward : normalize(cameraPosition - world.xyz);
-            facing = dot(worldNormal, toEye);
-            outlineColor = instanceTint;
+                clip.xy += direction * inversesqrt(length2) * (instanceOverride.x + widthBoost) * 2.0 / viewportSize * clip.w;
+            outlineColor = vec4(instanceTint.rgb, instanceTint.a * bandAlpha);
             gl_Position = clip;
         }
         """;
@@ -101,14 +100,10 @@ internal static class ShaderSources
     public const string OutlineFragment = """
         #version 330
         in vec4 outlineColor;
-        in float facing;
         out vec4 finalColor;
         void main()
         {
-            float edge = max(fwidth(facing), 1e-4);
-            float cover = clamp(0.5 - facing / edge, 0.0, 1.0);
-            if (cover <= 0.0) discard;
-            finalColor = vec4(outlineColor.rgb, outlineColor.a * cover);
+            finalColor = outlineColor;
         }
         """;
 }
