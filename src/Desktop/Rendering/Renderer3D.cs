@@ -51,11 +51,11 @@ public sealed unsafe class Renderer3D : IDisposable
     private readonly int _outlineViewProjection, _outlineViewport, _outlineWidthBoost, _outlineBandAlpha;
 
     /// <summary>
-    /// The faint shells outside each solid outline (pixels beyond its width) and how much each covers: a
-    /// pixel inside all of them is as dark as about two thirds of the outline, one inside only the
-    /// outermost a quarter.
+    /// The faint shell outside each solid outline (pixels beyond its width) and how much it covers: the
+    /// rim steps down through a half-dark sub-pixel band instead of ending hard. Each shell costs about
+    /// as much as the outline itself.
     /// </summary>
-    private static readonly (float Boost, float Alpha)[] SoftBands = [(1f, 0.25f), (0.5f, 0.45f)];
+    private static readonly (float Boost, float Alpha)[] SoftBands = [(0.75f, 0.45f)];
     private Matrix4x4 _view;
     private int _frames;
     private bool _disposed;
@@ -259,8 +259,7 @@ public sealed unsafe class Renderer3D : IDisposable
 
     /// <summary>
     /// The outlines: the back faces of each pushed-out shell (the model in front hides the rest), first
-    /// the faint wider shells without writing depth, so that each still blends over the one before, then
-    /// the solid one.
+    /// the faint wider shell without writing depth, so that the solid one still lands over it.
     /// </summary>
     private void DrawOutlinePass(Pass pass, InstanceBuffer buffer)
     {
