@@ -83,6 +83,9 @@ public sealed unsafe class Renderer3D : IDisposable
     /// <summary>Draw calls of the last frame (mesh batches, outline batches, the shadow batch and the field copy).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>How many times the field picture (ground, cells, static scenery, sky) was drawn since start.</summary>
+    public int FieldRedraws => _scenery.Captures;
+
     /// <summary>How many meshes were sent to the GPU since start (a mesh again after each change).</summary>
     public int MeshUploads => _meshes.UploadCount;
 
