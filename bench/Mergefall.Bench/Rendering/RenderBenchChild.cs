@@ -62,13 +62,9 @@ internal static class RenderBenchChild
         // changes: per frame it tells how much work a frame is even when the machine is busy.
         using var self = Process.GetCurrentProcess();
         var cpuAtPhaseStart = TimeSpan.Zero;
-        var tickStart = TimeSpan.Zero;
-        double updateSum = 0; var updateN = 0;
-        Engine.AddHook(EnginePhase.UiEvents, () => tickStart = clock.Elapsed);
         Engine.AddHook(EnginePhase.FrameEnd, () =>
         {
             var now = clock.Elapsed;
-            if (lastPhase is not null) { updateSum += (now - tickStart).TotalMilliseconds; updateN++; }
             if (lastPhase is not null) recorder.Add(lastPhase, (now - last).TotalMilliseconds);
             last = now;
             var phase = recorder.PhaseOfThisFrame();
@@ -92,7 +88,6 @@ internal static class RenderBenchChild
         var worldOnly = Environment.GetEnvironmentVariable("RENDER_BENCH_WORLD_ONLY") == "1";
         var exit = new RaylibHost(options).Run(recorder.Start, () => worldOnly ? [] : [new UiLayer()]);
         foreach (var line in recorder.Results()) Console.Out.WriteLine(ResultPrefix + line);
-        Console.Out.WriteLine($"update mean {updateSum / Math.Max(1, updateN):0.00} ms");
         return exit;
     }
 
@@ -179,11 +174,7 @@ internal static class RenderBenchChild
             if (_director is null || ++_frame <= WarmUpFrames) return null;
             if (!_pressed)
             {
-                if (Count("lineup") == 10 && Environment.GetEnvironmentVariable("RENDER_BENCH_MESHES") == "1")
-                {
-                    foreach (var g in Mergefall.Runtime.Rendering.MeshRenderer.AllEnabled.Where(r => r.IsDrawn).GroupBy(r => r.Mesh!).OrderByDescending(g => g.Count() * g.Key.TriangleCount))
-                        Console.Out.WriteLine($"mesh {g.Key.Name}: {g.Count()} x {g.Key.TriangleCount} tris, {g.Key.VertexCount} verts, outline {g.Count(r => r.Outline)}, static {g.First().StaticScenery}, recv {g.First().ReceiveShadows}");
-                }
+                if (Count("lineup") == 10 && Environment.GetEnvironmentVariable("RENDER_BENCH_MESHES") == "1") ListMeshes();
                 if (Count("lineup") < frames) return "lineup";
                 _pressed = true;
                 // Looked up once, in a frame that is not counted.
@@ -207,6 +198,15 @@ internal static class RenderBenchChild
                 return null;
             }
             return "battle-full";
+        }
+
+        /// <summary>Every drawn mesh of the line-up, the most triangles a frame first (RENDER_BENCH_MESHES=1).</summary>
+        private static void ListMeshes()
+        {
+            var groups = Mergefall.Runtime.Rendering.MeshRenderer.AllEnabled.Where(r => r.IsDrawn).GroupBy(r => r.Mesh!)
+                .OrderByDescending(g => g.Count() * g.Key.TriangleCount);
+            foreach (var g in groups)
+                Console.Out.WriteLine($"mesh {g.Key.Name}: {g.Count()} x {g.Key.TriangleCount} triangles, {g.Count(r => r.Outline)} outlined");
         }
     }
 }

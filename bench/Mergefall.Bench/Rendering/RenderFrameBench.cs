@@ -16,6 +16,8 @@ namespace Mergefall.Bench.Rendering;
 /// a phase's figures divide by that phase's frames only (the warm-up frames before are not counted).
 /// On a busy machine the frame times swing with the load; the processor time per frame much less.
 /// A child that could not open its window (a display lost to another run) is tried again once.
+/// RENDER_BENCH_WORLD_ONLY=1 leaves the screen interface out; RENDER_BENCH_MESHES=1 lists the line-up's
+/// meshes by triangles drawn.
 /// </summary>
 public static class RenderFrameBench
 {
