@@ -264,13 +264,13 @@ public sealed unsafe class Renderer3D : IDisposable
     /// The outlines: the back faces of each pushed-out shell (the model in front hides the rest), first
     /// the faint wider shell without writing depth, so that the solid one still lands over it.
     /// </summary>
-    private void DrawOutlinePass(Pass pass, InstanceBuffer buffer)
+    private void DrawOutlinePass(Pass pass, InstanceBuffer buffer, bool soft = true)
     {
         if (pass.Batches.Batches.Count == 0) return;
         var shader = _outline.Shader;
         Rlgl.SetCullFace(0);
         Rlgl.DisableDepthMask();
-        foreach (var (boost, alpha) in SoftBands)
+        foreach (var (boost, alpha) in soft ? SoftBands : [])
         {
             Raylib.SetShaderValue(shader, _outlineWidthBoost, boost, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(shader, _outlineBandAlpha, alpha, ShaderUniformDataType.Float);
@@ -344,8 +344,8 @@ public sealed unsafe class Renderer3D : IDisposable
             var buffer = _instances;
             buffer.Clear();
             var pixels = OutlinePixels(area.Height);
-            var redraw = !_scenery.Matches(camera, projection, area, _field);
-            if (redraw)
+            var field = _scenery.Check(camera, projection, area, _field);
+            if (field != FieldState.Kept)
             {
                 Plan(_fieldLit, _field, buffer, grouped: true);
                 Plan(_fieldLines, _fieldOutlined, buffer, grouped: true, pixels);
@@ -355,7 +355,7 @@ public sealed unsafe class Renderer3D : IDisposable
             SortTransparent();
             Plan(_transparentLit, _transparent, buffer, grouped: false);
             buffer.Upload();
-            DrawScenery(area, camera, target, redraw);
+            DrawScenery(area, camera, target, field);
             if (BlobShadowBatch.Draw(_visible, camera) > 0) DrawCalls++;
             DrawPass(_opaqueLit, buffer, outline: false);
             DrawOutlinePass(_lines, buffer);
@@ -371,23 +371,34 @@ public sealed unsafe class Renderer3D : IDisposable
     }
 
     /// <summary>
-    /// The sky and the field (shadow receivers and static scenery with its outlines), redrawn off screen
-    /// only when one of them, the camera or the light changed, and copied in with their depth. The sky
-    /// goes in right after them, so it still only fills what they leave uncovered, and whatever is drawn
-    /// later covers it as before.
+    /// The sky and the field (shadow receivers and static scenery with its outlines): copied in with its
+    /// depth from the picture kept off screen, drawn into that picture first when the field has just
+    /// settled, or drawn straight into the frame while it keeps changing. The sky goes in right after
+    /// the field, so it only fills what the field leaves uncovered, and whatever is drawn later covers it.
     /// </summary>
-    private void DrawScenery(GameArea area, Camera camera, uint target, bool redraw)
+    private void DrawScenery(GameArea area, Camera camera, uint target, FieldState field)
     {
-        if (redraw)
+        if (field == FieldState.Changing)
+        {
+            DrawFieldPasses(camera);
+            return;
+        }
+        if (field == FieldState.Settled)
         {
             _scenery.BeginCapture(area);
-            DrawPass(_fieldLit, _instances, outline: false);
-            DrawOutlinePass(_fieldLines, _instances);
-            DrawBackground(camera);
-            DrawCalls++;
+            DrawFieldPasses(camera);
             _scenery.EndCapture(area, target);
         }
         _scenery.Present(area, target);
+        DrawCalls++;
+    }
+
+    private void DrawFieldPasses(Camera camera)
+    {
+        DrawPass(_fieldLit, _instances, outline: false);
+        // The props' thin outlines go without the soft shell: they are a third lighter than a unit's.
+        DrawOutlinePass(_fieldLines, _instances, soft: false);
+        DrawBackground(camera);
         DrawCalls++;
     }
 

@@ -14,9 +14,10 @@ namespace Mergefall.Desktop.Rendering;
 /// (props and their outlines) — as a picture with its depth, kept off screen and copied into the game
 /// area each frame. Under software GL drawing the field costs milliseconds while copying it costs a
 /// fraction of that, and between a board change, a camera move or a resize these renderers stay
-/// exactly the same. The caller compares the frame's state with
-/// <see cref="Matches"/>, redraws between <see cref="BeginCapture"/> and <see cref="EndCapture"/> when
-/// it differs, and then <see cref="Present"/>s.
+/// exactly the same. The caller asks <see cref="Check"/> each frame: a field that is changing from frame
+/// to frame (a camera on the move) is drawn straight into the frame, since a picture kept for one frame
+/// only costs its copy on top; once a frame's state equals the one before, it is drawn between
+/// <see cref="BeginCapture"/> and <see cref="EndCapture"/>, and from then on only <see cref="Present"/>ed.
 /// </summary>
 internal sealed unsafe class SceneryLayerCache : IDisposable
 {
@@ -36,7 +37,9 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
 
     private readonly List<Snapshot> _snapshots = new();
     private readonly List<Snapshot> _candidate = new();
+    /// <summary>The state last given to <see cref="Check"/>; <see cref="_valid"/> when the picture shows it.</summary>
     private FrameKey _key;
+    private bool _seen;
     private bool _valid;
     private uint _framebuffer;
     private uint _color;
@@ -48,10 +51,12 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
     public int Captures { get; private set; }
 
     /// <summary>
-    /// True when the last captured picture shows exactly <paramref name="field"/> from
-    /// <paramref name="camera"/>; otherwise remembers this state for the next capture.
+    /// Whether the picture shows exactly <paramref name="field"/> from <paramref name="camera"/>
+    /// (<see cref="FieldState.Kept"/>), the state is the same as last frame's but not yet in the picture
+    /// (<see cref="FieldState.Settled"/>: capture it), or it changed since last frame
+    /// (<see cref="FieldState.Changing"/>: draw it straight into the frame).
     /// </summary>
-    public bool Matches(Camera camera, Matrix4x4 projection, GameArea area, IReadOnlyList<MeshRenderer> field)
+    public FieldState Check(Camera camera, Matrix4x4 projection, GameArea area, IReadOnlyList<MeshRenderer> field)
     {
         var key = new FrameKey(camera.ViewMatrix, projection, area.Width, area.Height, camera.ClearMode,
             camera.BackgroundColor, RenderSettings.SunDirection, RenderSettings.SunColor, RenderSettings.AmbientSkyColor,
@@ -61,11 +66,13 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
         foreach (var r in field)
             _candidate.Add(new Snapshot(r, r.Mesh!, r.Mesh!.Version, r.Tint, r.OverrideColor, r.OverrideAmount,
                 r.Transform.LocalToWorldMatrix, r.Outline, r.OutlineColor, r.OutlineScale));
-        if (_valid && key == _key && SameSnapshots()) return true;
+        if (_seen && key == _key && SameSnapshots()) return _valid ? FieldState.Kept : FieldState.Settled;
         _key = key;
         _snapshots.Clear();
         _snapshots.AddRange(_candidate);
-        return false;
+        _seen = true;
+        _valid = false;
+        return FieldState.Changing;
     }
 
     /// <summary>Sends what follows into the off-screen picture (cleared), sized like the game area.</summary>
@@ -81,7 +88,7 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
 
     /// <summary>
     /// Back to the frame being drawn (the window, or the off-screen world picture <paramref name="target"/>);
-    /// the picture is now valid for the state last given to <see cref="Matches"/>.
+    /// the picture is now valid for the state last given to <see cref="Check"/>.
     /// </summary>
     public void EndCapture(GameArea area, uint target = 0)
     {
