@@ -1,1 +1,8 @@
-BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args); public partial class Program { }
+// `render` (and its per-configuration child runs) is the window frame-time bench of Rendering/RenderFrameBench;
+// everything else goes to BenchmarkDotNet.
+if (args.Length > 0 && args[0] is Mergefall.Bench.Rendering.RenderFrameBench.Command or Mergefall.Bench.Rendering.RenderFrameBench.ChildCommand)
+    return Mergefall.Bench.Rendering.RenderFrameBench.Run(args[0] == Mergefall.Bench.Rendering.RenderFrameBench.Command ? args[1..] : args);
+BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;
+
+public partial class Program { }

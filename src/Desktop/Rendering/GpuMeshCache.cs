@@ -9,15 +9,17 @@ namespace Mergefall.Desktop.Rendering;
 /// <summary>
 /// GPU copies of the game's meshes, uploaded on first use and again whenever a mesh's version
 /// changes. A copy lives as long as its mesh: <see cref="Sweep"/> frees those whose mesh was
-/// collected. Triangles are uploaded unindexed and turned counter-clockwise (what GL calls the front),
-/// with smooth normals in the tangent slot for the outline pass.
+/// collected. A flat-shaded mesh goes up welded (<see cref="WeldedMesh"/>: its corners shared, with an
+/// index list for the lit faces and one for the outline); any other, or one too big for 16-bit indices,
+/// goes up with every triangle's corners of their own. Triangles are turned counter-clockwise (what GL
+/// calls the front), with smooth normals in the tangent slot for the outline pass.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
     private sealed class Entry(GameMesh owner)
     {
         public readonly WeakReference<GameMesh> Owner = new(owner);
-        public RlMesh Gpu;
+        public GpuMesh Gpu;
         public int Version = -1;
         public bool Uploaded;
     }
@@ -28,7 +30,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     public int UploadCount { get; private set; }
 
     /// <summary>The GPU copy of <paramref name="mesh"/>, uploading it if needed; false for an empty mesh.</summary>
-    public bool TryGet(GameMesh mesh, out RlMesh gpu)
+    public bool TryGet(GameMesh mesh, out GpuMesh gpu)
     {
         gpu = default;
         if (!_byMesh.TryGetValue(mesh, out var entry))
@@ -71,12 +73,52 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private static void Release(Entry entry)
     {
         if (!entry.Uploaded) return;
-        Raylib.UnloadMesh(entry.Gpu);
+        // Unloading the mesh frees its arrays and the face index list; the outline's is ours.
+        if (entry.Gpu.OutlineElements != 0) Rlgl.UnloadVertexBuffer(entry.Gpu.OutlineElements);
+        Raylib.UnloadMesh(entry.Gpu.Mesh);
         entry.Gpu = default;
         entry.Uploaded = false;
     }
 
-    private static RlMesh Upload(GameMesh mesh)
+    private const int MaxIndexedVertices = ushort.MaxValue + 1;
+
+    private static GpuMesh Upload(GameMesh mesh)
+    {
+        var welded = WeldedMesh.From(mesh);
+        if (welded is null || welded.Positions.Length > MaxIndexedVertices)
+            return new GpuMesh(UploadUnindexed(mesh), false, 0, 0, mesh.TriangleCount * 3);
+        var count = welded.Positions.Length;
+        var gpu = new RlMesh(count, mesh.TriangleCount);
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocColors();
+        gpu.AllocTangents();
+        gpu.AllocIndices();
+        welded.Positions.CopyTo(gpu.VerticesAs<Vector3>());
+        welded.Normals.CopyTo(gpu.NormalsAs<Vector3>());
+        var c = gpu.ColorsAs<byte>();
+        var t = gpu.TangentsAs<Vector4>();
+        for (var v = 0; v < count; v++)
+        {
+            t[v] = new Vector4(welded.SmoothNormals[v], 0f);
+            var color = welded.Colors[v];
+            c[v * 4] = ColorBytes.ToByte(color.R);
+            c[v * 4 + 1] = ColorBytes.ToByte(color.G);
+            c[v * 4 + 2] = ColorBytes.ToByte(color.B);
+            c[v * 4 + 3] = ColorBytes.ToByte(color.A);
+        }
+        var faces = gpu.IndicesAs<ushort>();
+        for (var i = 0; i < welded.FaceIndices.Length; i++) faces[i] = (ushort)welded.FaceIndices[i];
+        Raylib.UploadMesh(ref gpu, false);
+
+        var outline = new ushort[welded.OutlineIndices.Length];
+        for (var i = 0; i < outline.Length; i++) outline[i] = (ushort)welded.OutlineIndices[i];
+        uint outlineElements;
+        fixed (ushort* p = outline) outlineElements = Rlgl.LoadVertexBufferElement(p, outline.Length * sizeof(ushort), false);
+        return new GpuMesh(gpu, true, gpu.VboId[RlMesh.VboIdIndexIndices], outlineElements, outline.Length);
+    }
+
+    private static RlMesh UploadUnindexed(GameMesh mesh)
     {
         var positions = mesh.Positions;
         var normals = mesh.Normals;
@@ -90,12 +132,10 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         gpu.AllocNormals();
         gpu.AllocColors();
         gpu.AllocTangents();
-        gpu.AllocTexCoords();
         var v = gpu.VerticesAs<Vector3>();
         var n = gpu.NormalsAs<Vector3>();
         var c = gpu.ColorsAs<byte>();
         var t = gpu.TangentsAs<Vector4>();
-        gpu.TexCoordsAs<float>().Clear();
         for (var tri = 0; tri < mesh.TriangleCount; tri++)
         {
             for (var k = 0; k < 3; k++)

@@ -10,11 +10,13 @@ namespace Mergefall.Desktop.Rendering;
 /// <summary>
 /// Draws the world as <see cref="Camera.Main"/> sees it into the game area, through exactly the
 /// camera's view and projection matrices (so that the camera's screen conversions match the picture).
-/// Per frame: the shadow-receiving renderers (ground, cells) with the sky in the gaps they leave, copied
-/// from an off-screen picture that is redrawn only when they, the camera or the light change; the blob
-/// shadows on top of them; every other opaque renderer; outlines; then see-through renderers (tint
-/// alpha below 1), far to near. One draw call per renderer (two with an outline), one for all shadows,
-/// one for the copy. Each camera draws only the renderers on the layers of its culling mask.
+/// Per frame: the field — the shadow-receiving renderers (ground, cells) and the static scenery (props,
+/// with their outlines) with the sky in the gaps they leave — copied from an off-screen picture that is
+/// redrawn only when one of them, the camera or the light changes; the blob shadows on top of it; every
+/// other opaque renderer; outlines; then see-through renderers (tint alpha below 1), far to near.
+/// Renderers that share a mesh are drawn in one instanced call per pass (see <see cref="RenderBatchList"/>),
+/// one more for all shadows and one for the copy. Each camera draws only the renderers on the layers of
+/// its culling mask.
 /// <para>
 /// Before that, every enabled camera with a target texture draws into its picture (<see cref="RenderTargets"/>),
 /// cleared to transparent (or to its solid colour) and lit like the world, without blob shadows or
@@ -34,44 +36,55 @@ public sealed unsafe class Renderer3D : IDisposable
     private readonly List<MeshRenderer> _opaque = new();
     private readonly List<MeshRenderer> _outlined = new();
     private readonly List<MeshRenderer> _transparent = new();
-    private readonly List<MeshRenderer> _receivers = new();
+    private readonly List<MeshRenderer> _field = new();
+    private readonly List<MeshRenderer> _fieldOutlined = new();
     private readonly List<MeshRenderer> _visible = new();
     private readonly SceneryLayerCache _scenery = new();
+    private readonly InstanceBuffer _instances = new();
+    private readonly InstanceBuffer _textureInstances = new();
+    private readonly Pass _fieldLit = new(), _fieldLines = new(), _opaqueLit = new(), _lines = new(), _transparentLit = new();
     private readonly WorldRenderTarget _world = new();
     private readonly Comparison<MeshRenderer> _farToNear;
-    private Material _lit;
+    private readonly LitProgram _lit;
+    private readonly LitProgram _litFlat;
     private Material _outline;
-    private readonly int _litTint, _litOverride, _litSunDirection, _litSunColor, _litAmbientSky, _litAmbientGround,
-        _litRim, _litViewForward, _litCameraPosition, _litOrthographic;
-    private readonly int _outlineColor, _outlineWidth, _outlineViewport;
+    private readonly int _outlineViewProjection, _outlineViewport, _outlineWidthBoost, _outlineBandAlpha;
+
+    /// <summary>
+    /// The faint shell outside each solid outline (pixels beyond its width) and how much it covers: the
+    /// rim steps down through a half-dark sub-pixel band instead of ending hard. Each shell costs about
+    /// as much as the outline itself.
+    /// </summary>
+    private static readonly (float Boost, float Alpha)[] SoftBands = [(0.75f, 0.45f)];
     private Matrix4x4 _view;
     private int _frames;
     private bool _disposed;
 
     public Renderer3D()
     {
-        _lit = LoadMaterial(ShaderSources.LitVertex, ShaderSources.LitFragment, "lit");
-        _outline = LoadMaterial(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment, "outline");
-        var lit = _lit.Shader;
-        _litTint = Raylib.GetShaderLocation(lit, "tint");
-        _litOverride = Raylib.GetShaderLocation(lit, "overrideColor");
-        _litSunDirection = Raylib.GetShaderLocation(lit, "sunDirection");
-        _litSunColor = Raylib.GetShaderLocation(lit, "sunColor");
-        _litAmbientSky = Raylib.GetShaderLocation(lit, "ambientSky");
-        _litAmbientGround = Raylib.GetShaderLocation(lit, "ambientGround");
-        _litRim = Raylib.GetShaderLocation(lit, "rimStrength");
-        _litViewForward = Raylib.GetShaderLocation(lit, "viewForward");
-        _litCameraPosition = Raylib.GetShaderLocation(lit, "cameraPosition");
-        _litOrthographic = Raylib.GetShaderLocation(lit, "orthographic");
+        _lit = new LitProgram(ShaderSources.LitVertex, ShaderSources.LitFragment, "lit");
+        _litFlat = new LitProgram(ShaderSources.LitVertexFlat, ShaderSources.LitFragmentFlat, "flat lit");
+        _outline = LitProgram.LoadMaterial(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment, "outline");
         var outline = _outline.Shader;
-        _outlineColor = Raylib.GetShaderLocation(outline, "outlineColor");
-        _outlineWidth = Raylib.GetShaderLocation(outline, "outlineWidth");
+        _outlineViewProjection = Raylib.GetShaderLocation(outline, "matViewProjection");
         _outlineViewport = Raylib.GetShaderLocation(outline, "viewportSize");
+        _outlineWidthBoost = Raylib.GetShaderLocation(outline, "widthBoost");
+        _outlineBandAlpha = Raylib.GetShaderLocation(outline, "bandAlpha");
         _farToNear = (a, b) => ViewDepth(b).CompareTo(ViewDepth(a));
     }
 
-    /// <summary>Draw calls of the last frame (meshes, outlines and the shadow batch).</summary>
+    /// <summary>One pass of instanced draws: its renderers in batches, and where their instances start.</summary>
+    private sealed class Pass
+    {
+        public readonly RenderBatchList Batches = new();
+        public int First;
+    }
+
+    /// <summary>Draw calls of the last frame (mesh batches, outline batches, the shadow batch and the field copy).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>How many times the field picture (ground, cells, static scenery, sky) was drawn since start.</summary>
+    public int FieldRedraws => _scenery.Captures;
 
     /// <summary>How many meshes were sent to the GPU since start (a mesh again after each change).</summary>
     public int MeshUploads => _meshes.UploadCount;
@@ -132,13 +145,23 @@ public sealed unsafe class Renderer3D : IDisposable
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
             Rlgl.Viewport(0, 0, texture.Width, texture.Height);
-            SetFrameUniforms(camera, texture.Width, texture.Height);
+            SetFrameUniforms(camera, projection, texture.Width, texture.Height);
             Collect(camera);
-            foreach (var renderer in _receivers) DrawLit(renderer);
-            foreach (var renderer in _opaque) DrawLit(renderer);
-            DrawOutlines(texture.Height);
+            var buffer = _textureInstances;
+            buffer.Clear();
+            var pixels = OutlinePixels(texture.Height);
+            Plan(_fieldLit, _field, buffer, grouped: true);
+            Plan(_opaqueLit, _opaque, buffer, grouped: true);
+            _fieldOutlined.AddRange(_outlined);
+            Plan(_lines, _fieldOutlined, buffer, grouped: true, pixels);
+            SortTransparent();
+            Plan(_transparentLit, _transparent, buffer, grouped: false);
+            buffer.Upload();
+            DrawPass(_fieldLit, buffer, outline: false);
+            DrawPass(_opaqueLit, buffer, outline: false);
+            DrawOutlinePass(_lines, buffer);
             if (!solid) DrawBackground(camera);
-            DrawTransparent();
+            DrawTransparent(buffer);
         }
         finally
         {
@@ -154,28 +177,113 @@ public sealed unsafe class Renderer3D : IDisposable
         _opaque.Clear();
         _outlined.Clear();
         _transparent.Clear();
-        _receivers.Clear();
+        _field.Clear();
+        _fieldOutlined.Clear();
         _visible.Clear();
         foreach (var renderer in MeshRenderer.AllEnabled)
         {
             if (!renderer.IsDrawn || !camera.Draws(renderer.GameObject.Layer)) continue;
             _visible.Add(renderer);
-            if (renderer.Outline) _outlined.Add(renderer);
-            if (renderer.Tint.A < 0.999f) _transparent.Add(renderer);
-            else if (renderer.ReceiveShadows) _receivers.Add(renderer);
-            else _opaque.Add(renderer);
+            if (renderer.Tint.A < 0.999f)
+            {
+                _transparent.Add(renderer);
+                if (renderer.Outline) _outlined.Add(renderer);
+            }
+            else if (renderer.ReceiveShadows || renderer.StaticScenery)
+            {
+                _field.Add(renderer);
+                if (renderer.Outline) _fieldOutlined.Add(renderer);
+            }
+            else
+            {
+                _opaque.Add(renderer);
+                if (renderer.Outline) _outlined.Add(renderer);
+            }
         }
     }
 
-    private void DrawTransparent()
+    private void SortTransparent()
+    {
+        if (_transparent.Count > 1) _transparent.Sort(_farToNear);
+    }
+
+    private void DrawTransparent(InstanceBuffer buffer)
     {
         if (_transparent.Count == 0) return;
-        _transparent.Sort(_farToNear);
         Rlgl.DisableDepthMask();
-        foreach (var renderer in _transparent) DrawLit(renderer);
-        Rlgl.DrawRenderBatchActive();
+        DrawPass(_transparentLit, buffer, outline: false);
         Rlgl.EnableDepthMask();
     }
+
+    /// <summary>Puts <paramref name="renderers"/> into batches and their instances into <paramref name="buffer"/>.</summary>
+    private void Plan(Pass pass, IReadOnlyList<MeshRenderer> renderers, InstanceBuffer buffer, bool grouped, float outlinePixels = -1f)
+    {
+        if (grouped) pass.Batches.SetGrouped(renderers);
+        else pass.Batches.SetInOrder(renderers);
+        pass.First = buffer.Count;
+        var list = pass.Batches.Renderers;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var renderer = list[i];
+            var matrix = renderer.Transform.LocalToWorldMatrix;
+            if (outlinePixels >= 0f)
+            {
+                buffer.Add(InstanceData.From(matrix, ColorBytes.ToVector(renderer.OutlineColor),
+                    new Vector4(outlinePixels * renderer.OutlineScale, 0f, 0f, 0f)));
+            }
+            else
+            {
+                var over = renderer.OverrideColor;
+                buffer.Add(InstanceData.From(matrix, ColorBytes.ToVector(renderer.Tint),
+                    new Vector4(over.R, over.G, over.B, renderer.OverrideAmount)));
+            }
+        }
+        // Meshes go to the GPU now, before any pass has its shader bound.
+        foreach (var batch in pass.Batches.Batches) _meshes.TryGet(batch.Mesh, out _);
+    }
+
+    private void DrawPass(Pass pass, InstanceBuffer buffer, bool outline)
+    {
+        var batches = pass.Batches.Batches;
+        if (batches.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        uint enabled = 0;
+        foreach (var batch in batches)
+        {
+            if (!_meshes.TryGet(batch.Mesh, out var gpu)) continue;
+            var shader = outline ? _outline.Shader.Id : gpu.Flat ? _litFlat.ShaderId : _lit.ShaderId;
+            if (shader != enabled) Rlgl.EnableShader(shader);
+            enabled = shader;
+            buffer.Draw(gpu, pass.First + batch.Start, batch.Count, outline);
+            DrawCalls++;
+        }
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>
+    /// The outlines: the back faces of each pushed-out shell (the model in front hides the rest), first
+    /// the faint wider shell without writing depth, so that the solid one still lands over it.
+    /// </summary>
+    private void DrawOutlinePass(Pass pass, InstanceBuffer buffer, bool soft = true)
+    {
+        if (pass.Batches.Batches.Count == 0) return;
+        var shader = _outline.Shader;
+        Rlgl.SetCullFace(0);
+        Rlgl.DisableDepthMask();
+        foreach (var (boost, alpha) in soft ? SoftBands : [])
+        {
+            Raylib.SetShaderValue(shader, _outlineWidthBoost, boost, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, _outlineBandAlpha, alpha, ShaderUniformDataType.Float);
+            DrawPass(pass, buffer, outline: true);
+        }
+        Rlgl.EnableDepthMask();
+        Raylib.SetShaderValue(shader, _outlineWidthBoost, 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, _outlineBandAlpha, 1f, ShaderUniformDataType.Float);
+        DrawPass(pass, buffer, outline: true);
+        Rlgl.SetCullFace(1);
+    }
+
+    private static float OutlinePixels(int viewportHeight) => RenderSettings.OutlineWidth * viewportHeight / 1920f;
 
     private static void DrawEmptyBackground(GameArea area) =>
         Raylib.DrawRectangleGradientV(area.X, area.Y, area.Width, area.Height,
@@ -231,13 +339,27 @@ public sealed unsafe class Renderer3D : IDisposable
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
             Rlgl.Viewport(area.X, area.FramebufferY, area.Width, area.Height);
-            SetFrameUniforms(camera, area.Width, area.Height);
+            SetFrameUniforms(camera, projection, area.Width, area.Height);
             Collect(camera);
-            DrawScenery(area, camera, projection, target);
-            if (BlobShadowBatch.Draw(_visible) > 0) DrawCalls++;
-            foreach (var renderer in _opaque) DrawLit(renderer);
-            DrawOutlines(area.Height);
-            DrawTransparent();
+            var buffer = _instances;
+            buffer.Clear();
+            var pixels = OutlinePixels(area.Height);
+            var field = _scenery.Check(camera, projection, area, _field);
+            if (field != FieldState.Kept)
+            {
+                Plan(_fieldLit, _field, buffer, grouped: true);
+                Plan(_fieldLines, _fieldOutlined, buffer, grouped: true, pixels);
+            }
+            Plan(_opaqueLit, _opaque, buffer, grouped: true);
+            Plan(_lines, _outlined, buffer, grouped: true, pixels);
+            SortTransparent();
+            Plan(_transparentLit, _transparent, buffer, grouped: false);
+            buffer.Upload();
+            DrawScenery(area, camera, target, field);
+            if (BlobShadowBatch.Draw(_visible, camera) > 0) DrawCalls++;
+            DrawPass(_opaqueLit, buffer, outline: false);
+            DrawOutlinePass(_lines, buffer);
+            DrawTransparent(buffer);
             // Particles last: soft, depth-tested quads that never hide what is behind them.
             EffectsDrawing.ParticleDrawer.Draw(camera.Transform.Right, camera.Transform.Up);
         }
@@ -249,65 +371,46 @@ public sealed unsafe class Renderer3D : IDisposable
     }
 
     /// <summary>
-    /// The sky and the shadow-receiving renderers, redrawn off screen only when one of them, the camera
-    /// or the light changed, and copied in with their depth. The sky goes in right after them, so it
-    /// still only fills what they leave uncovered, and whatever is drawn later covers it as before.
+    /// The sky and the field (shadow receivers and static scenery with its outlines): copied in with its
+    /// depth from the picture kept off screen, drawn into that picture first when the field has just
+    /// settled, or drawn straight into the frame while it keeps changing. The sky goes in right after
+    /// the field, so it only fills what the field leaves uncovered, and whatever is drawn later covers it.
     /// </summary>
-    private void DrawScenery(GameArea area, Camera camera, Matrix4x4 projection, uint target)
+    private void DrawScenery(GameArea area, Camera camera, uint target, FieldState field)
     {
-        if (!_scenery.Matches(camera, projection, area, _receivers))
+        if (field == FieldState.Changing)
+        {
+            DrawFieldPasses(camera);
+            return;
+        }
+        if (field == FieldState.Settled)
         {
             _scenery.BeginCapture(area);
-            foreach (var renderer in _receivers) DrawLit(renderer);
-            DrawBackground(camera);
-            DrawCalls++;
+            DrawFieldPasses(camera);
             _scenery.EndCapture(area, target);
         }
         _scenery.Present(area, target);
         DrawCalls++;
     }
 
-    private void SetFrameUniforms(Camera camera, int width, int height)
+    private void DrawFieldPasses(Camera camera)
     {
-        var lit = _lit.Shader;
-        SetVec3(lit, _litSunDirection, RenderSettings.SunDirection);
-        SetVec3(lit, _litSunColor, ColorBytes.ToVector3(RenderSettings.SunColor));
-        SetVec3(lit, _litAmbientSky, ColorBytes.ToVector3(RenderSettings.AmbientSkyColor));
-        SetVec3(lit, _litAmbientGround, ColorBytes.ToVector3(RenderSettings.AmbientGroundColor));
-        Raylib.SetShaderValue(lit, _litRim, RenderSettings.RimStrength, ShaderUniformDataType.Float);
-        SetVec3(lit, _litViewForward, camera.Transform.Forward);
-        SetVec3(lit, _litCameraPosition, camera.Transform.Position);
-        Raylib.SetShaderValue(lit, _litOrthographic, camera.Orthographic ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_outline.Shader, _outlineViewport, new Vector2(width, height), ShaderUniformDataType.Vec2);
-    }
-
-    private void DrawLit(MeshRenderer renderer)
-    {
-        if (!_meshes.TryGet(renderer.Mesh!, out var gpu)) return;
-        var lit = _lit.Shader;
-        Raylib.SetShaderValue(lit, _litTint, ColorBytes.ToVector(renderer.Tint), ShaderUniformDataType.Vec4);
-        var over = renderer.OverrideColor;
-        Raylib.SetShaderValue(lit, _litOverride, new Vector4(over.R, over.G, over.B, renderer.OverrideAmount), ShaderUniformDataType.Vec4);
-        Raylib.DrawMesh(gpu, _lit, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+        DrawPass(_fieldLit, _instances, outline: false);
+        // The props' thin outlines go without the soft shell: they are a third lighter than a unit's.
+        DrawOutlinePass(_fieldLines, _instances, soft: false);
+        DrawBackground(camera);
         DrawCalls++;
     }
 
-    private void DrawOutlines(int viewportHeight)
+    private void SetFrameUniforms(Camera camera, Matrix4x4 projection, int width, int height)
     {
-        if (_outlined.Count == 0) return;
+        var viewProjection = Matrix4x4.Transpose(_view * projection);
+        _lit.SetFrame(camera, viewProjection);
+        _litFlat.SetFrame(camera, viewProjection);
         var outline = _outline.Shader;
-        var pixels = RenderSettings.OutlineWidth * viewportHeight / 1920f;
-        // Only the back faces of the pushed-out hull are drawn; the model in front hides the rest.
-        Rlgl.SetCullFace(0);
-        foreach (var renderer in _outlined)
-        {
-            if (!_meshes.TryGet(renderer.Mesh!, out var gpu)) continue;
-            Raylib.SetShaderValue(outline, _outlineColor, ColorBytes.ToVector(renderer.OutlineColor), ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(outline, _outlineWidth, pixels * renderer.OutlineScale, ShaderUniformDataType.Float);
-            Raylib.DrawMesh(gpu, _outline, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
-            DrawCalls++;
-        }
-        Rlgl.SetCullFace(1);
+        Raylib.SetShaderValueMatrix(outline, _outlineViewProjection, viewProjection);
+        Raylib.SetShaderValue(outline, _outlineViewport, new Vector2(width, height), ShaderUniformDataType.Vec2);
+
     }
 
     private float ViewDepth(MeshRenderer renderer) => Vector3.Transform(renderer.Transform.Position, _view).Z;
@@ -315,30 +418,21 @@ public sealed unsafe class Renderer3D : IDisposable
     private static void SetVec3(Shader shader, int location, Vector3 value) =>
         Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
 
-    private static Material LoadMaterial(string vertex, string fragment, string name)
-    {
-        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-            Log.Error($"the {name} shader did not compile on this GPU driver; models are drawn unlit");
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.White;
-        return material;
-    }
-
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
         _meshes.Dispose();
         _scenery.Dispose();
+        _instances.Dispose();
+        _textureInstances.Dispose();
         RenderTargets.ReleaseAll();
         _world.Dispose();
         EffectsDrawing.ParticleDrawer.Unload();
+        _lit.Dispose();
+        _litFlat.Dispose();
         // Unloading a material also unloads its shader.
-        Raylib.UnloadMaterial(_lit);
         Raylib.UnloadMaterial(_outline);
-        _lit = default;
         _outline = default;
     }
 }

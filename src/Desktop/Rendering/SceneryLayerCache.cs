@@ -10,12 +10,14 @@ using Mesh = Mergefall.Runtime.Rendering.Mesh;
 namespace Mergefall.Desktop.Rendering;
 
 /// <summary>
-/// The sky and the shadow-receiving renderers (ground, board, cells) as a picture with its depth,
-/// kept off screen and copied into the game area each frame. Under software GL filling the field costs
-/// milliseconds while copying it costs a fraction of that, and between a board change, a camera move
-/// or a resize these renderers stay exactly the same. The caller compares the frame's state with
-/// <see cref="Matches"/>, redraws between <see cref="BeginCapture"/> and <see cref="EndCapture"/> when
-/// it differs, and then <see cref="Present"/>s.
+/// The sky and the field — the shadow-receiving renderers (ground, board, cells) and the static scenery
+/// (props and their outlines) — as a picture with its depth, kept off screen and copied into the game
+/// area each frame. Under software GL drawing the field costs milliseconds while copying it costs a
+/// fraction of that, and between a board change, a camera move or a resize these renderers stay
+/// exactly the same. The caller asks <see cref="Check"/> each frame: a field that is changing from frame
+/// to frame (a camera on the move) is drawn straight into the frame, since a picture kept for one frame
+/// only costs its copy on top; once a frame's state equals the one before, it is drawn between
+/// <see cref="BeginCapture"/> and <see cref="EndCapture"/>, and from then on only <see cref="Present"/>ed.
 /// </summary>
 internal sealed unsafe class SceneryLayerCache : IDisposable
 {
@@ -24,18 +26,20 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
     private const uint GlReadFramebuffer = 0x8CA8;
     private const uint GlDrawFramebuffer = 0x8CA9;
 
-    /// <summary>Everything about one receiver that changes its pixels.</summary>
+    /// <summary>Everything about one renderer of the field that changes its pixels.</summary>
     private readonly record struct Snapshot(MeshRenderer Renderer, Mesh Mesh, int MeshVersion, Color Tint,
-        Color Override, float OverrideAmount, Matrix4x4 LocalToWorld);
+        Color Override, float OverrideAmount, Matrix4x4 LocalToWorld, bool Outline, Color OutlineColor, float OutlineScale);
 
     /// <summary>Everything frame-wide that changes the picture: camera, size, light and sky.</summary>
     private readonly record struct FrameKey(Matrix4x4 View, Matrix4x4 Projection, int Width, int Height,
         CameraClearMode ClearMode, Color Background, Vector3 Sun, Color SunColor, Color AmbientSky,
-        Color AmbientGround, float Rim, Color SkyTop, Color SkyBottom, Vector3 CameraPosition);
+        Color AmbientGround, float Rim, Color SkyTop, Color SkyBottom, Vector3 CameraPosition, float OutlineWidth);
 
     private readonly List<Snapshot> _snapshots = new();
     private readonly List<Snapshot> _candidate = new();
+    /// <summary>The state last given to <see cref="Check"/>; <see cref="_valid"/> when the picture shows it.</summary>
     private FrameKey _key;
+    private bool _seen;
     private bool _valid;
     private uint _framebuffer;
     private uint _color;
@@ -47,24 +51,28 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
     public int Captures { get; private set; }
 
     /// <summary>
-    /// True when the last captured picture shows exactly <paramref name="receivers"/> from
-    /// <paramref name="camera"/>; otherwise remembers this state for the next capture.
+    /// Whether the picture shows exactly <paramref name="field"/> from <paramref name="camera"/>
+    /// (<see cref="FieldState.Kept"/>), the state is the same as last frame's but not yet in the picture
+    /// (<see cref="FieldState.Settled"/>: capture it), or it changed since last frame
+    /// (<see cref="FieldState.Changing"/>: draw it straight into the frame).
     /// </summary>
-    public bool Matches(Camera camera, Matrix4x4 projection, GameArea area, IReadOnlyList<MeshRenderer> receivers)
+    public FieldState Check(Camera camera, Matrix4x4 projection, GameArea area, IReadOnlyList<MeshRenderer> field)
     {
         var key = new FrameKey(camera.ViewMatrix, projection, area.Width, area.Height, camera.ClearMode,
             camera.BackgroundColor, RenderSettings.SunDirection, RenderSettings.SunColor, RenderSettings.AmbientSkyColor,
             RenderSettings.AmbientGroundColor, RenderSettings.RimStrength, RenderSettings.SkyTopColor,
-            RenderSettings.SkyBottomColor, camera.Transform.Position);
+            RenderSettings.SkyBottomColor, camera.Transform.Position, RenderSettings.OutlineWidth);
         _candidate.Clear();
-        foreach (var r in receivers)
+        foreach (var r in field)
             _candidate.Add(new Snapshot(r, r.Mesh!, r.Mesh!.Version, r.Tint, r.OverrideColor, r.OverrideAmount,
-                r.Transform.LocalToWorldMatrix));
-        if (_valid && key == _key && SameSnapshots()) return true;
+                r.Transform.LocalToWorldMatrix, r.Outline, r.OutlineColor, r.OutlineScale));
+        if (_seen && key == _key && SameSnapshots()) return _valid ? FieldState.Kept : FieldState.Settled;
         _key = key;
         _snapshots.Clear();
         _snapshots.AddRange(_candidate);
-        return false;
+        _seen = true;
+        _valid = false;
+        return FieldState.Changing;
     }
 
     /// <summary>Sends what follows into the off-screen picture (cleared), sized like the game area.</summary>
@@ -80,7 +88,7 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
 
     /// <summary>
     /// Back to the frame being drawn (the window, or the off-screen world picture <paramref name="target"/>);
-    /// the picture is now valid for the state last given to <see cref="Matches"/>.
+    /// the picture is now valid for the state last given to <see cref="Check"/>.
     /// </summary>
     public void EndCapture(GameArea area, uint target = 0)
     {
@@ -118,7 +126,8 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
             // References, not value equality, for the renderer and its mesh: a different object is a different picture.
             if (!ReferenceEquals(a.Renderer, b.Renderer) || !ReferenceEquals(a.Mesh, b.Mesh)) return false;
             if (a.MeshVersion != b.MeshVersion || a.Tint != b.Tint || a.Override != b.Override
-                || a.OverrideAmount != b.OverrideAmount || a.LocalToWorld != b.LocalToWorld) return false;
+                || a.OverrideAmount != b.OverrideAmount || a.LocalToWorld != b.LocalToWorld || a.Outline != b.Outline
+                || a.OutlineColor != b.OutlineColor || a.OutlineScale != b.OutlineScale) return false;
         }
         return true;
     }

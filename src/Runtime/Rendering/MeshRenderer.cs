@@ -30,6 +30,14 @@ public sealed class MeshRenderer : Behaviour
     /// </summary>
     public bool ReceiveShadows { get; set; }
 
+    /// <summary>
+    /// Scenery that stays put (trees, rocks): drawn with its outline into the picture of the field that
+    /// the host keeps between frames, and drawn again only when it, the camera or the light changes.
+    /// Blob shadows fall on the ground in front of it, never over it. Leave it off for anything that
+    /// moves or changes often: each change redraws the whole field.
+    /// </summary>
+    public bool StaticScenery { get; set; }
+
     /// <summary>Draws a dark rim around the silhouette.</summary>
     public bool Outline { get; set; }
 

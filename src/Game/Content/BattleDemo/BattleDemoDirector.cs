@@ -19,6 +19,9 @@ public sealed class BattleDemoDirector : Behaviour
     /// <summary>Highest level a demo unit draws (levels are mixed, most of them low).</summary>
     public int MaxLevel = 6;
 
+    /// <summary>Keeps the lined-up armies standing (for measuring them): the battle waits for its button.</summary>
+    public bool HoldLineUp;
+
     public int BattlesFought { get; private set; }
 
     public int PlayerWins { get; private set; }
@@ -49,7 +52,7 @@ public sealed class BattleDemoDirector : Behaviour
         if (BattleMgr.Instance is not { } battle) return;
         _spawned.AddRange(BattleFormation.LineUp(battle, UnitsPerSide, playerSide: true, MaxLevel));
         _spawned.AddRange(BattleFormation.LineUp(battle, UnitsPerSide, playerSide: false, MaxLevel));
-        StartCoroutine(PressBattle());
+        if (!HoldLineUp) StartCoroutine(PressBattle());
     }
 
     private IEnumerator PressBattle()

@@ -47,6 +47,7 @@ public sealed class ThemeBackground : Behaviour
             renderer.Outline = true;
             renderer.OutlineScale = 0.6f;
             renderer.OutlineColor = theme.PropOutline;
+            renderer.StaticScenery = true;
         }
         return root;
     }

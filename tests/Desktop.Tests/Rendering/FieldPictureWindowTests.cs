@@ -1,0 +1,170 @@
+using System.Numerics;
+using Mergefall.Desktop.Host;
+using Mergefall.Desktop.Rendering;
+using Mergefall.Desktop.Tests.UiDrawing;
+using Mergefall.Runtime;
+using Mergefall.Runtime.Rendering;
+using Raylib_cs;
+using Color = Mergefall.Runtime.Color;
+
+namespace Mergefall.Desktop.Tests.Rendering;
+
+/// <summary>
+/// The field picture (ground, static scenery and its outlines, sky) in a real window: drawn again when
+/// the camera, the light, the window's size or a renderer of the field changes, and at no other frame —
+/// the units moving over it never redraw it. And what it shows follows the change.
+/// </summary>
+[Collection(EngineStateCollection.Name)]
+public sealed class FieldPictureWindowTests : IDisposable
+{
+    private const int Width = 180;
+    private const int Height = 320;
+    private static readonly Color GroundColor = Color.FromHex("#3C8C3C");
+    private static readonly Color PropColor = Color.FromHex("#E0C020");
+
+    private readonly RuntimeScope _scope = new(Width, Height);
+    private readonly Renderer3D _renderer;
+    private readonly Camera _camera;
+    private readonly MeshRenderer _ground;
+    private readonly MeshRenderer _prop;
+    private readonly MeshRenderer _unit;
+    private GameArea _area = new(0, 0, Width, Height, Width, Height);
+
+    public FieldPictureWindowTests()
+    {
+        VirtualDisplay.Ensure();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Width, Height, "field picture test");
+        Assert.True(Raylib.IsWindowReady(), "the window did not open");
+        _renderer = new Renderer3D();
+
+        var eye = new GameObject("Main Camera") { Tag = "MainCamera" };
+        eye.Transform.Position = new Vector3(0f, 10f, -10f);
+        eye.Transform.Rotation = MathEx.LookRotation(Vector3.Normalize(new Vector3(0f, -1f, 1f)), Vector3.UnitY);
+        _camera = eye.AddComponent<Camera>();
+        _camera.Orthographic = true;
+        _camera.OrthographicSize = 5f;
+        _camera.NearClipPlane = 0.1f;
+        _camera.FarClipPlane = 100f;
+
+        _ground = Add("Ground", Matrix4x4.CreateScale(20f, 0.1f, 20f), GroundColor, Vector3.Zero);
+        _ground.ReceiveShadows = true;
+        _prop = Add("Prop", Matrix4x4.CreateScale(2f), PropColor, new Vector3(0f, 1f, 0f));
+        _prop.StaticScenery = true;
+        _prop.Outline = true;
+        _unit = Add("Unit", Matrix4x4.CreateScale(0.5f), Color.FromHex("#C03030"), new Vector3(3f, 0.5f, 0f));
+        _unit.Outline = true;
+        _unit.CastsShadow = 0.4f;
+    }
+
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+        _scope.Dispose();
+    }
+
+    private static MeshRenderer Add(string name, Matrix4x4 shape, Color color, Vector3 position)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = new MeshBuilder().AddBox(shape, color).ToMesh(name);
+        return renderer;
+    }
+
+    /// <summary>One frame as the host draws it; returns the window's pixels when asked.</summary>
+    private Raylib_cs.Color[,]? Frame(bool read = false)
+    {
+        Engine.Tick(1f / 60f);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _renderer.Draw(_area);
+        Raylib_cs.Color[,]? pixels = null;
+        if (read)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            try
+            {
+                pixels = new Raylib_cs.Color[image.Width, image.Height];
+                for (var y = 0; y < image.Height; y++)
+                    for (var x = 0; x < image.Width; x++)
+                        pixels[x, y] = Raylib.GetImageColor(image, x, y);
+            }
+            finally { Raylib.UnloadImage(image); }
+        }
+        Raylib.EndDrawing();
+        return pixels;
+    }
+
+    public static TheoryData<string, int> Changes() => new()
+    {
+        { "nothing", 0 },
+        { "a unit walks", 0 },
+        { "a unit flashes", 0 },
+        { "a unit loses its outline", 0 },
+        { "the camera moves", 1 },
+        { "the sun turns", 1 },
+        { "the ambient light changes", 1 },
+        { "the outline width changes", 1 },
+        { "the window is resized", 1 },
+        { "a prop moves", 1 },
+        { "a prop is tinted", 1 },
+        { "a prop's outline colour changes", 1 },
+        { "a prop is hidden", 1 },
+        { "a prop is added", 1 },
+        { "the ground's mesh is rebuilt", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void The_field_is_drawn_again_exactly_once_after_a_change_to_it_and_never_otherwise(string change, int redraws)
+    {
+        Frame();
+        Frame();
+        var before = _renderer.FieldRedraws;
+        Assert.True(before >= 1, "the field was never drawn");
+        Frame();
+        Assert.Equal(before, _renderer.FieldRedraws);
+
+        switch (change)
+        {
+            case "nothing": break;
+            case "a unit walks": _unit.Transform.Position += new Vector3(0.5f, 0f, 0.3f); break;
+            case "a unit flashes": _unit.SetColorOverride(Color.White, 0.8f); break;
+            case "a unit loses its outline": _unit.Outline = false; break;
+            case "the camera moves": _camera.Transform.Position += new Vector3(0.2f, 0f, 0f); break;
+            case "the sun turns": RenderSettings.SunDirection = new Vector3(-0.5f, -1f, 0.2f); break;
+            case "the ambient light changes": RenderSettings.AmbientSkyColor = Color.FromHex("#203040"); break;
+            case "the outline width changes": RenderSettings.OutlineWidth *= 2f; break;
+            case "the window is resized": _area = new GameArea(0, 0, Width - 20, Height - 40, Width, Height); break;
+            case "a prop moves": _prop.Transform.Position += new Vector3(0f, 0f, 1f); break;
+            case "a prop is tinted": _prop.Tint = new Color(0.5f, 0.5f, 1f); break;
+            case "a prop's outline colour changes": _prop.OutlineColor = Color.White; break;
+            case "a prop is hidden": _prop.Visible = false; break;
+            case "a prop is added": Add("Rock", Matrix4x4.CreateScale(1f), PropColor, new Vector3(-3f, 0.5f, 2f)).StaticScenery = true; break;
+            case "the ground's mesh is rebuilt": _ground.Mesh!.MarkChanged(); break;
+            default: throw new ArgumentOutOfRangeException(nameof(change), change, null);
+        }
+        Frame();
+        Frame();
+        Frame();
+        Assert.Equal(before + redraws, _renderer.FieldRedraws);
+    }
+
+    [Fact]
+    public void A_static_prop_that_moves_away_leaves_the_ground_showing_where_it_stood()
+    {
+        // The prop stands in the middle of the picture.
+        var pixels = Frame(read: true)!;
+        var middle = pixels[Width / 2, Height / 2];
+        Assert.True(middle.R > 2 * middle.B && middle.G > 2 * middle.B, $"the yellow prop is not in the middle: ({middle.R}, {middle.G}, {middle.B})");
+
+        _prop.Transform.Position = new Vector3(30f, 1f, 30f);
+        pixels = Frame(read: true)!;
+        middle = pixels[Width / 2, Height / 2];
+        Assert.True(middle.G > middle.R + 30 && middle.G > middle.B + 30, $"the green ground does not show where the prop stood: ({middle.R}, {middle.G}, {middle.B})");
+    }
+}
