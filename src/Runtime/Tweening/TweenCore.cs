@@ -38,8 +38,13 @@ internal abstract class TweenCore
     internal Action? CompleteCallback;
     internal Action? KillCallback;
 
-    // Ownership.
-    internal Tween? Handle;
+    // Ownership. Handles carry the generation they were made in; returning to the pool starts the next.
+    internal int Generation = 1;
+    /// <summary>The generation that last ended here, with how it ended, for the handles still kept on it.</summary>
+    internal int EndedGeneration;
+    internal bool EndedComplete;
+    internal float EndedElapsed;
+    internal float EndedDuration;
     internal SequenceCore? Parent;
     internal bool InRoots;
     /// <summary>The engine frame (<see cref="Time.FrameCount"/>) in which the tween was made.</summary>
@@ -91,6 +96,18 @@ internal abstract class TweenCore
         EaseCurve is not null ? EaseCurve.Evaluate(t)
         : EaseFunction is not null ? EaseFunction(t)
         : Easing.Evaluate(Ease, t);
+
+    /// <summary>Seconds played since the delay ended, over all loops.</summary>
+    internal float Elapsed => (float)Math.Max(0, Position - Delay);
+
+    /// <summary>Remembers how this generation ended, for its handles (called when it is killed).</summary>
+    internal void NoteEnded()
+    {
+        EndedGeneration = Generation;
+        EndedComplete = IsComplete;
+        EndedElapsed = Elapsed;
+        EndedDuration = (float)Duration;
+    }
 
     internal bool HasLinearEase => EaseCurve is null && EaseFunction is null && Ease == Ease.Linear;
 
@@ -257,7 +274,6 @@ internal abstract class TweenCore
         EaseFunction = null;
         EaseCurve = null;
         StartCallback = UpdateCallback = CompleteCallback = KillCallback = null;
-        Handle = null;
         Parent = null;
         InRoots = false;
         IsKilled = false;
@@ -272,7 +288,9 @@ internal abstract class TweenCore
         BusyDepth = 0;
         CompleteRequested = false;
         KillRequested = false;
-        // Version keeps counting, so a stale version captured by an unwinding loop never matches again.
+        // Version keeps counting, so a stale version captured by an unwinding loop never matches again;
+        // the generation moves on, so no handle of the tween that ended here reaches the next one.
         Version++;
+        Generation++;
     }
 }

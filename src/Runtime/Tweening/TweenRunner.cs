@@ -225,7 +225,7 @@ internal static class TweenRunner
         if (core is SequenceCore seq)
             for (var i = 0; i < seq.Count; i++)
                 if (seq.ItemAt(i).Tween is { IsKilled: false } child) MarkKilled(child, silent);
-        core.Handle?.Detach();
+        core.NoteEnded();
         if (!silent) Invoke(core.KillCallback, core);
     }
 
