@@ -10,14 +10,11 @@ internal sealed class SequenceCore : TweenCore
 {
     private SequenceItem[] _items = new SequenceItem[8];
     private int _count;
-    private double _length;
     private double _lastTweenAt;
     private double _cursor = double.NegativeInfinity;
     private int _pass;
     private int _lastDirection;
     private int _iterating;
-
-    internal override double Duration => _length;
 
     internal int Count => _count;
 
@@ -26,22 +23,22 @@ internal sealed class SequenceCore : TweenCore
     /// <summary>True while this sequence is stepping through its items (its own callbacks are running).</summary>
     internal bool IsIterating => _iterating > 0;
 
-    internal double Length => _length;
+    internal double Length => Duration;
 
     internal void AddTween(double at, TweenCore child, bool prepend = false)
     {
         child.Parent = this;
-        if (prepend) Insert(0, new SequenceItem { At = at, Tween = child });
-        else Insert(UpperBound(at), new SequenceItem { At = at, Tween = child });
+        var item = new SequenceItem { At = at, End = at + child.FullDuration, Tween = child };
+        Insert(prepend ? 0 : UpperBound(at), item);
         _lastTweenAt = at;
-        _length = Math.Max(_length, at + child.FullDuration);
+        Duration = Math.Max(Duration, at + child.FullDuration);
         Parent?.ChildTimingChanged(this);
     }
 
     internal void AddCallback(double at, Action callback)
     {
-        Insert(UpperBound(at), new SequenceItem { At = at, Callback = callback });
-        _length = Math.Max(_length, at);
+        Insert(UpperBound(at), new SequenceItem { At = at, End = at, Callback = callback });
+        Duration = Math.Max(Duration, at);
         Parent?.ChildTimingChanged(this);
     }
 
@@ -49,16 +46,20 @@ internal sealed class SequenceCore : TweenCore
 
     internal void AppendInterval(double seconds)
     {
-        _length += seconds;
+        Duration += seconds;
         Parent?.ChildTimingChanged(this);
     }
 
     /// <summary>Moves every item later by <paramref name="seconds"/>, making room at the start.</summary>
     internal void Shift(double seconds)
     {
-        for (var i = 0; i < _count; i++) _items[i].At += seconds;
+        for (var i = 0; i < _count; i++)
+        {
+            _items[i].At += seconds;
+            _items[i].End += seconds;
+        }
         _lastTweenAt += seconds;
-        _length += seconds;
+        Duration += seconds;
         Parent?.ChildTimingChanged(this);
     }
 
@@ -67,7 +68,10 @@ internal sealed class SequenceCore : TweenCore
     {
         for (var i = 0; i < _count; i++)
             if (ReferenceEquals(_items[i].Tween, child))
-                _length = Math.Max(_length, _items[i].At + child.FullDuration);
+            {
+                _items[i].End = _items[i].At + child.FullDuration;
+                Duration = Math.Max(Duration, _items[i].End);
+            }
         Parent?.ChildTimingChanged(this);
     }
 
@@ -103,7 +107,7 @@ internal sealed class SequenceCore : TweenCore
         RewindChildren();
         var reversed = IsReversedPass(Loop);
         _cursor = reversed ? double.PositiveInfinity : double.NegativeInfinity;
-        MoveCursor(reversed ? 0 : _length, false, root, version);
+        MoveCursor(reversed ? 0 : Duration, false, root, version);
     }
 
     internal override void RewindValues()
@@ -121,7 +125,7 @@ internal sealed class SequenceCore : TweenCore
 
     internal override void RenderPass(double local, bool fire, TweenCore root, int version)
     {
-        var d = _length;
+        var d = Duration;
         double time;
         if (d <= Epsilon) time = IsReversedPass(Loop) ? 0 : d;
         else if (HasLinearEase) time = IsReversedPass(Loop) ? d - local : local;
@@ -164,11 +168,7 @@ internal sealed class SequenceCore : TweenCore
             {
                 ref var item = ref _items[i];
                 if (!Reached(cur, item.At) && item.At < next) next = item.At;
-                if (item.Tween is { IsKilled: false } tw)
-                {
-                    var end = item.At + tw.FullDuration;
-                    if (!Reached(cur, end) && end < next) next = end;
-                }
+                if (item.Tween is { IsKilled: false } && !Reached(cur, item.End) && item.End < next) next = item.End;
             }
 
             for (var i = 0; i < _count; i++)
@@ -186,7 +186,7 @@ internal sealed class SequenceCore : TweenCore
                 else
                 {
                     var tw = item.Tween;
-                    if (tw.IsKilled || !Reached(next, item.At) || Reached(cur, item.At + tw.FullDuration)) continue;
+                    if (tw.IsKilled || !Reached(next, item.At) || Reached(cur, item.End)) continue;
                     tw.AdvanceTo(next - item.At, fire);
                     if (Stopped(root, version)) return;
                 }
@@ -206,11 +206,7 @@ internal sealed class SequenceCore : TweenCore
             {
                 ref var item = ref _items[i];
                 if (!ReachedBack(cur, item.At) && item.At > next) next = item.At;
-                if (item.Tween is { IsKilled: false } tw)
-                {
-                    var end = item.At + tw.FullDuration;
-                    if (!ReachedBack(cur, end) && end > next) next = end;
-                }
+                if (item.Tween is { IsKilled: false } && !ReachedBack(cur, item.End) && item.End > next) next = item.End;
             }
 
             for (var i = _count - 1; i >= 0; i--)
@@ -228,7 +224,7 @@ internal sealed class SequenceCore : TweenCore
                 else
                 {
                     var tw = item.Tween;
-                    if (tw.IsKilled || !ReachedBack(next, item.At + tw.FullDuration) || ReachedBack(cur, item.At)) continue;
+                    if (tw.IsKilled || !ReachedBack(next, item.End) || ReachedBack(cur, item.At)) continue;
                     tw.AdvanceTo(next - item.At, fire);
                     if (Stopped(root, version)) return;
                 }
@@ -244,7 +240,6 @@ internal sealed class SequenceCore : TweenCore
         base.Clear();
         Array.Clear(_items, 0, _count);
         _count = 0;
-        _length = 0;
         _lastTweenAt = 0;
         _cursor = double.NegativeInfinity;
         _pass = 0;

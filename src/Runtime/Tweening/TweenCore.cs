@@ -65,8 +65,8 @@ internal abstract class TweenCore
     internal bool CompleteRequested;
     internal bool KillRequested;
 
-    /// <summary>Seconds of one loop.</summary>
-    internal abstract double Duration { get; }
+    /// <summary>Seconds of one loop (a value tween's length, a sequence's span). A field, read every frame.</summary>
+    internal double Duration;
 
     internal int EffectiveLoops => Duration <= Epsilon ? 1 : Loops;
 
@@ -135,6 +135,30 @@ internal abstract class TweenCore
         var version = root.Version;
         if (!Entered || target >= Position) Forward(target, fire, root, version);
         else Backward(target, fire, root, version);
+    }
+
+    /// <summary>
+    /// The common frame of a root value tween: a step forward that stays inside the current loop.
+    /// Does what <see cref="AdvanceTo"/> does there (same position, same rendering, the update
+    /// callback) without its general bookkeeping; returns false, changing nothing, for any other step.
+    /// </summary>
+    internal bool TryAdvanceWithinPass(double target)
+    {
+        if (this is not TweenerCore value || !Entered || IsComplete || !(target >= Position) || Parent is not null) return false;
+        var d = Duration;
+        if (d <= Epsilon) return false;
+        var t = target - Delay;
+        if (!(t > 0)) return false;
+        // The same arithmetic as Locate, so the fast step lands exactly where the full one would.
+        var q = Math.Floor((t + Epsilon) / d);
+        if (q != Loop) return false;
+        if (Loops > 0 && (q >= Loops || Reached(target, Delay + d * Loops))) return false;
+        var version = Version;
+        value.RenderPass(Math.Clamp(t - q * d, 0, d), fire: true, this, version);
+        if (Stopped(this, version)) return true;
+        Position = target;
+        TweenRunner.Invoke(UpdateCallback, this);
+        return true;
     }
 
     private void Forward(double target, bool fire, TweenCore root, int version)
@@ -262,6 +286,7 @@ internal abstract class TweenCore
     internal virtual void Clear()
     {
         Delay = 0f;
+        Duration = 0;
         Loops = 1;
         LoopType = LoopType.Restart;
         IsRelative = false;

@@ -96,7 +96,7 @@ internal static class TweenRunner
         try
         {
             if (complete) core.CompleteTimeline(fire: true);
-            else core.AdvanceTo(target, fire: true);
+            else if (!core.TryAdvanceWithinPass(target)) core.AdvanceTo(target, fire: true);
             while (core.CompleteRequested && !core.IsKilled)
             {
                 core.CompleteRequested = false;
@@ -121,7 +121,9 @@ internal static class TweenRunner
                 TweenPool.Return(core);
                 continue;
             }
-            Roots[write++] = core;
+            // Most frames nothing ends: the list is then only read, never rewritten.
+            if (write != read) Roots[write] = core;
+            write++;
         }
         Roots.RemoveRange(write, Roots.Count - write);
     }

@@ -42,8 +42,6 @@ internal sealed class TweenerCore : TweenCore
     internal Vector3[] ShakePoints = Array.Empty<Vector3>();
     internal int ShakeCount;
 
-    internal override double Duration => Length;
-
     internal override void OnEnter()
     {
         if (Captured) return;
@@ -186,11 +184,11 @@ internal sealed class TweenerCore : TweenCore
             case TweenProperty.Delegates:
                 switch (Kind)
                 {
-                    case TweenValueKind.Float: return new Vector4(((Func<float>)Getter!)(), 0f, 0f, 0f);
-                    case TweenValueKind.Vector2: return new Vector4(((Func<Vector2>)Getter!)(), 0f, 0f);
-                    case TweenValueKind.Vector3: return new Vector4(((Func<Vector3>)Getter!)(), 0f);
-                    case TweenValueKind.Vector4: return ((Func<Vector4>)Getter!)();
-                    default: return FromColor(((Func<Color>)Getter!)());
+                    case TweenValueKind.Float: return new Vector4(Unsafe.As<Func<float>>(Getter!)(), 0f, 0f, 0f);
+                    case TweenValueKind.Vector2: return new Vector4(Unsafe.As<Func<Vector2>>(Getter!)(), 0f, 0f);
+                    case TweenValueKind.Vector3: return new Vector4(Unsafe.As<Func<Vector3>>(Getter!)(), 0f);
+                    case TweenValueKind.Vector4: return Unsafe.As<Func<Vector4>>(Getter!)();
+                    default: return FromColor(Unsafe.As<Func<Color>>(Getter!)());
                 }
             case TweenProperty.StateDelegates:
                 // The delegates were made for the host's own type; a reference argument is passed the same way.
@@ -235,11 +233,11 @@ internal sealed class TweenerCore : TweenCore
             case TweenProperty.Delegates:
                 switch (Kind)
                 {
-                    case TweenValueKind.Float: ((Action<float>)Setter!)(v.X); break;
-                    case TweenValueKind.Vector2: ((Action<Vector2>)Setter!)(new Vector2(v.X, v.Y)); break;
-                    case TweenValueKind.Vector3: ((Action<Vector3>)Setter!)(new Vector3(v.X, v.Y, v.Z)); break;
-                    case TweenValueKind.Vector4: ((Action<Vector4>)Setter!)(v); break;
-                    default: ((Action<Color>)Setter!)(ToColor(v)); break;
+                    case TweenValueKind.Float: Unsafe.As<Action<float>>(Setter!)(v.X); break;
+                    case TweenValueKind.Vector2: Unsafe.As<Action<Vector2>>(Setter!)(new Vector2(v.X, v.Y)); break;
+                    case TweenValueKind.Vector3: Unsafe.As<Action<Vector3>>(Setter!)(new Vector3(v.X, v.Y, v.Z)); break;
+                    case TweenValueKind.Vector4: Unsafe.As<Action<Vector4>>(Setter!)(v); break;
+                    default: Unsafe.As<Action<Color>>(Setter!)(ToColor(v)); break;
                 }
                 break;
             case TweenProperty.StateDelegates:
@@ -283,7 +281,7 @@ internal sealed class TweenerCore : TweenCore
         TweenProperty.Rotation => Transform.Rotation,
         TweenProperty.LocalRotation => Transform.LocalRotation,
         TweenProperty.StateDelegates => Unsafe.As<Func<object, Quaternion>>(Getter!)(Host!),
-        _ => ((Func<Quaternion>)Getter!)(),
+        _ => Unsafe.As<Func<Quaternion>>(Getter!)(),
     };
 
     private void WriteQuaternion(Quaternion q)
@@ -293,7 +291,7 @@ internal sealed class TweenerCore : TweenCore
             case TweenProperty.Rotation: Transform.Rotation = q; break;
             case TweenProperty.LocalRotation: Transform.LocalRotation = q; break;
             case TweenProperty.StateDelegates: Unsafe.As<Action<object, Quaternion>>(Setter!)(Host!, q); break;
-            default: ((Action<Quaternion>)Setter!)(q); break;
+            default: Unsafe.As<Action<Quaternion>>(Setter!)(q); break;
         }
     }
 

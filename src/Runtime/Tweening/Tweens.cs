@@ -268,6 +268,7 @@ public static class Tweens
         core.Host = host;
         core.Input = input;
         core.Length = duration;
+        core.Duration = duration;
         core.Ease = DefaultEase;
         TweenRunner.AddRoot(core);
         return core;
