@@ -162,13 +162,14 @@ internal sealed class SequenceCore : TweenCore
     {
         while (true)
         {
-            // The next event after the cursor: an item's start or end, or the target itself.
+            // The next event after the cursor: an item's start or end, or the target itself. Times
+            // are checked before the nested tween is looked at, so idle items cost no visit.
             var next = to;
             for (var i = 0; i < _count; i++)
             {
                 ref var item = ref _items[i];
                 if (!Reached(cur, item.At) && item.At < next) next = item.At;
-                if (item.Tween is { IsKilled: false } && !Reached(cur, item.End) && item.End < next) next = item.End;
+                if (item.End < next && !Reached(cur, item.End) && item.Tween is { IsKilled: false }) next = item.End;
             }
 
             for (var i = 0; i < _count; i++)
@@ -186,7 +187,7 @@ internal sealed class SequenceCore : TweenCore
                 else
                 {
                     var tw = item.Tween;
-                    if (tw.IsKilled || !Reached(next, item.At) || Reached(cur, item.End)) continue;
+                    if (!Reached(next, item.At) || Reached(cur, item.End) || tw.IsKilled) continue;
                     tw.AdvanceTo(next - item.At, fire);
                     if (Stopped(root, version)) return;
                 }
@@ -206,7 +207,7 @@ internal sealed class SequenceCore : TweenCore
             {
                 ref var item = ref _items[i];
                 if (!ReachedBack(cur, item.At) && item.At > next) next = item.At;
-                if (item.Tween is { IsKilled: false } && !ReachedBack(cur, item.End) && item.End > next) next = item.End;
+                if (item.End > next && !ReachedBack(cur, item.End) && item.Tween is { IsKilled: false }) next = item.End;
             }
 
             for (var i = _count - 1; i >= 0; i--)
@@ -224,7 +225,7 @@ internal sealed class SequenceCore : TweenCore
                 else
                 {
                     var tw = item.Tween;
-                    if (tw.IsKilled || !ReachedBack(next, item.End) || ReachedBack(cur, item.At)) continue;
+                    if (!ReachedBack(next, item.End) || ReachedBack(cur, item.At) || tw.IsKilled) continue;
                     tw.AdvanceTo(next - item.At, fire);
                     if (Stopped(root, version)) return;
                 }

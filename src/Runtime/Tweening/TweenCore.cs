@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Mergefall.Runtime.Tweening;
 
 /// <summary>
@@ -95,6 +97,7 @@ internal abstract class TweenCore
     internal float EaseAt(float t) =>
         EaseCurve is not null ? EaseCurve.Evaluate(t)
         : EaseFunction is not null ? EaseFunction(t)
+        : Ease == Ease.Linear && t > 0f && t < 1f ? t
         : Easing.Evaluate(Ease, t);
 
     /// <summary>Seconds played since the delay ended, over all loops.</summary>
@@ -133,31 +136,55 @@ internal abstract class TweenCore
         if (target > full) target = full;
         var root = Root;
         var version = root.Version;
+        if (TryStepWithinPass(target, fire, root, version)) return;
         if (!Entered || target >= Position) Forward(target, fire, root, version);
         else Backward(target, fire, root, version);
     }
 
     /// <summary>
-    /// The common frame of a root value tween: a step forward that stays inside the current loop.
-    /// Does what <see cref="AdvanceTo"/> does there (same position, same rendering, the update
-    /// callback) without its general bookkeeping; returns false, changing nothing, for any other step.
+    /// The common step: forwards or backwards inside the current loop, away from its ends. Does what
+    /// <see cref="Forward"/> and <see cref="Backward"/> do there (the same position, rendering and
+    /// update callback) without their general bookkeeping; returns false, changing nothing, for any
+    /// other step.
     /// </summary>
-    internal bool TryAdvanceWithinPass(double target)
+    /// <summary>
+    /// The common step of a root moving forward inside its loop, as <see cref="TryStepWithinPass"/>
+    /// takes it, for the frame loop: a root is its own root and a value tween renders without a
+    /// virtual call.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)] // kept out of the frame loop, whose registers it would crowd
+    internal bool TryStepRootWithinPass(double target)
     {
-        if (this is not TweenerCore value || !Entered || IsComplete || !(target >= Position) || Parent is not null) return false;
+        if (!Entered || IsComplete || !(target >= Position)) return false;
         var d = Duration;
-        if (d <= Epsilon) return false;
-        var t = target - Delay;
-        if (!(t > 0)) return false;
-        // The same arithmetic as Locate, so the fast step lands exactly where the full one would.
-        var q = Math.Floor((t + Epsilon) / d);
-        if (q != Loop) return false;
-        if (Loops > 0 && (q >= Loops || Reached(target, Delay + d * Loops))) return false;
+        if (d <= Epsilon || (Loops > 0 && Loop >= Loops)) return false;
+        var local = target - Delay - Loop * d;
+        if (!(local > Epsilon) || !(local < d - Epsilon - d * 1e-6)) return false;
         var version = Version;
-        value.RenderPass(Math.Clamp(t - q * d, 0, d), fire: true, this, version);
-        if (Stopped(this, version)) return true;
+        if (this is TweenerCore value) value.RenderPass(local, fire: true, this, version);
+        else RenderPass(local, fire: true, this, version);
+        if (IsKilled || Version != version) return true;
         Position = target;
-        TweenRunner.Invoke(UpdateCallback, this);
+        if (UpdateCallback is not null) TweenRunner.Invoke(UpdateCallback, this);
+        return true;
+    }
+
+    private bool TryStepWithinPass(double target, bool fire, TweenCore root, int version)
+    {
+        if (!Entered) return false;
+        var forward = target >= Position;
+        if (forward && IsComplete) return false;
+        var d = Duration;
+        if (d <= Epsilon || (Loops > 0 && Loop >= Loops)) return false;
+        // The same arithmetic as Locate; the margin keeps well clear of the pass's ends, where
+        // Locate's rounding decides which pass a time belongs to.
+        var local = target - Delay - Loop * d;
+        if (!(local > Epsilon) || !(local < d - Epsilon - d * 1e-6)) return false;
+        if (!forward) IsComplete = false;
+        RenderPass(local, fire, root, version);
+        if (Stopped(root, version)) return true;
+        Position = target;
+        if (fire && UpdateCallback is not null) TweenRunner.Invoke(UpdateCallback, this);
         return true;
     }
 

@@ -96,7 +96,7 @@ internal static class TweenRunner
         try
         {
             if (complete) core.CompleteTimeline(fire: true);
-            else if (!core.TryAdvanceWithinPass(target)) core.AdvanceTo(target, fire: true);
+            else if (!core.TryStepRootWithinPass(target)) core.AdvanceTo(target, fire: true);
             while (core.CompleteRequested && !core.IsKilled)
             {
                 core.CompleteRequested = false;

@@ -20,6 +20,8 @@ internal sealed class TweenerCore : TweenCore
     internal Delegate? Getter;
     internal Delegate? Setter;
     internal float Length;
+    /// <summary>1 / <see cref="Length"/> (0 for an instant tween), so a frame multiplies instead of dividing.</summary>
+    internal double InverseLength;
     /// <summary>The end value, or the amount for a relative tween (for an alpha tween only W counts).</summary>
     internal Vector4 Input;
     internal Quaternion QuaternionInput;
@@ -107,7 +109,7 @@ internal sealed class TweenerCore : TweenCore
 
     private void Apply(int loop, double local)
     {
-        var t = Length > 0f ? (float)(local / Length) : 1f;
+        var t = Length > 0f ? (float)(local * InverseLength) : 1f;
         if (IsReversedPass(loop)) t = 1f - t;
         var e = EaseAt(t);
 
@@ -228,28 +230,40 @@ internal sealed class TweenerCore : TweenCore
 
     private void Write(Vector4 v)
     {
+        // Small cases first, each in its own method, so the common frame runs through little code.
+        if (Property == TweenProperty.Delegates) WriteDelegate(v);
+        else if (Property == TweenProperty.StateDelegates) WriteStateDelegate(v);
+        else WriteProperty(v);
+    }
+
+    private void WriteDelegate(Vector4 v)
+    {
+        switch (Kind)
+        {
+            case TweenValueKind.Float: Unsafe.As<Action<float>>(Setter!)(v.X); break;
+            case TweenValueKind.Vector2: Unsafe.As<Action<Vector2>>(Setter!)(new Vector2(v.X, v.Y)); break;
+            case TweenValueKind.Vector3: Unsafe.As<Action<Vector3>>(Setter!)(new Vector3(v.X, v.Y, v.Z)); break;
+            case TweenValueKind.Vector4: Unsafe.As<Action<Vector4>>(Setter!)(v); break;
+            default: Unsafe.As<Action<Color>>(Setter!)(ToColor(v)); break;
+        }
+    }
+
+    private void WriteStateDelegate(Vector4 v)
+    {
+        switch (Kind)
+        {
+            case TweenValueKind.Float: Unsafe.As<Action<object, float>>(Setter!)(Host!, v.X); break;
+            case TweenValueKind.Vector2: Unsafe.As<Action<object, Vector2>>(Setter!)(Host!, new Vector2(v.X, v.Y)); break;
+            case TweenValueKind.Vector3: Unsafe.As<Action<object, Vector3>>(Setter!)(Host!, new Vector3(v.X, v.Y, v.Z)); break;
+            case TweenValueKind.Vector4: Unsafe.As<Action<object, Vector4>>(Setter!)(Host!, v); break;
+            default: Unsafe.As<Action<object, Color>>(Setter!)(Host!, ToColor(v)); break;
+        }
+    }
+
+    private void WriteProperty(Vector4 v)
+    {
         switch (Property)
         {
-            case TweenProperty.Delegates:
-                switch (Kind)
-                {
-                    case TweenValueKind.Float: Unsafe.As<Action<float>>(Setter!)(v.X); break;
-                    case TweenValueKind.Vector2: Unsafe.As<Action<Vector2>>(Setter!)(new Vector2(v.X, v.Y)); break;
-                    case TweenValueKind.Vector3: Unsafe.As<Action<Vector3>>(Setter!)(new Vector3(v.X, v.Y, v.Z)); break;
-                    case TweenValueKind.Vector4: Unsafe.As<Action<Vector4>>(Setter!)(v); break;
-                    default: Unsafe.As<Action<Color>>(Setter!)(ToColor(v)); break;
-                }
-                break;
-            case TweenProperty.StateDelegates:
-                switch (Kind)
-                {
-                    case TweenValueKind.Float: Unsafe.As<Action<object, float>>(Setter!)(Host!, v.X); break;
-                    case TweenValueKind.Vector2: Unsafe.As<Action<object, Vector2>>(Setter!)(Host!, new Vector2(v.X, v.Y)); break;
-                    case TweenValueKind.Vector3: Unsafe.As<Action<object, Vector3>>(Setter!)(Host!, new Vector3(v.X, v.Y, v.Z)); break;
-                    case TweenValueKind.Vector4: Unsafe.As<Action<object, Vector4>>(Setter!)(Host!, v); break;
-                    default: Unsafe.As<Action<object, Color>>(Setter!)(Host!, ToColor(v)); break;
-                }
-                break;
             case TweenProperty.Position: Transform.Position = new Vector3(v.X, v.Y, v.Z); break;
             case TweenProperty.PositionX: Transform.Position = Transform.Position with { X = v.X }; break;
             case TweenProperty.PositionY: Transform.Position = Transform.Position with { Y = v.X }; break;
@@ -313,6 +327,7 @@ internal sealed class TweenerCore : TweenCore
         Host = null;
         Getter = Setter = null;
         Length = 0f;
+        InverseLength = 0;
         Input = Vector4.Zero;
         QuaternionInput = Quaternion.Identity;
         AlphaOnly = false;

@@ -269,6 +269,7 @@ public static class Tweens
         core.Input = input;
         core.Length = duration;
         core.Duration = duration;
+        core.InverseLength = duration > 0f ? 1.0 / duration : 0;
         core.Ease = DefaultEase;
         TweenRunner.AddRoot(core);
         return core;
