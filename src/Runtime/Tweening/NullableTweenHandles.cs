@@ -90,6 +90,8 @@ public static class NullableTweenHandles
         public T OnStart(Action? callback) => tween.GetValueOrDefault().OnStart(callback);
         public T OnUpdate(Action? callback) => tween.GetValueOrDefault().OnUpdate(callback);
         public T OnComplete(Action? callback) => tween.GetValueOrDefault().OnComplete(callback);
+        public T OnComplete<TState>(TState state, Action<TState> callback) where TState : class =>
+            tween.GetValueOrDefault().OnComplete(state, callback);
         public T OnKill(Action? callback) => tween.GetValueOrDefault().OnKill(callback);
     }
 }

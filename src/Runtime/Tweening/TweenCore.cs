@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Mergefall.Runtime.Tweening;
 
 /// <summary>
@@ -38,6 +36,9 @@ internal abstract class TweenCore
     internal Action? StartCallback;
     internal Action? UpdateCallback;
     internal Action? CompleteCallback;
+    /// <summary>The state-passing completion callback (made for the state's own type) and its state.</summary>
+    internal Action<object>? CompleteWithState;
+    internal object? CompleteState;
     internal Action? KillCallback;
 
     // Ownership. Handles carry the generation they were made in; returning to the pool starts the next.
@@ -152,7 +153,6 @@ internal abstract class TweenCore
     /// takes it, for the frame loop: a root is its own root and a value tween renders without a
     /// virtual call.
     /// </summary>
-    [MethodImpl(MethodImplOptions.NoInlining)] // kept out of the frame loop, whose registers it would crowd
     internal bool TryStepRootWithinPass(double target)
     {
         if (!Entered || IsComplete || !(target >= Position)) return false;
@@ -282,7 +282,9 @@ internal abstract class TweenCore
     private void Finish(bool fire)
     {
         IsComplete = true;
-        if (fire) TweenRunner.Invoke(CompleteCallback, this);
+        if (!fire) return;
+        if (CompleteWithState is not null) TweenRunner.Invoke(CompleteWithState, CompleteState!, this);
+        else TweenRunner.Invoke(CompleteCallback, this);
     }
 
     /// <summary>Back to before the delay, showing the start values; calls nothing back.</summary>
@@ -326,6 +328,8 @@ internal abstract class TweenCore
         EaseFunction = null;
         EaseCurve = null;
         StartCallback = UpdateCallback = CompleteCallback = KillCallback = null;
+        CompleteWithState = null;
+        CompleteState = null;
         Parent = null;
         InRoots = false;
         IsKilled = false;

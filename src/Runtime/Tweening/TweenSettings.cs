@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Mergefall.Runtime.Tweening;
 
 /// <summary>
@@ -139,7 +141,31 @@ public static class TweenSettings
     /// <summary>When the last loop ends (or the tween is completed).</summary>
     public static T OnComplete<T>(this T tween, Action? callback) where T : struct, ITweenHandle
     {
-        if (tween.Core is { } c) c.CompleteCallback = callback;
+        if (tween.Core is { } c)
+        {
+            c.CompleteCallback = callback;
+            c.CompleteWithState = null;
+            c.CompleteState = null;
+        }
+        return tween;
+    }
+
+    /// <summary>
+    /// As <see cref="OnComplete{T}(T, Action?)"/>, with <paramref name="state"/> handed to the callback:
+    /// written as a static lambda it captures nothing, so setting it allocates nothing.
+    /// </summary>
+    public static T OnComplete<T, TState>(this T tween, TState state, Action<TState> callback)
+        where T : struct, ITweenHandle where TState : class
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(callback);
+        if (tween.Core is { } c)
+        {
+            // Made for the state's own type; a reference argument is passed the same way.
+            c.CompleteWithState = Unsafe.As<Action<object>>(callback);
+            c.CompleteState = state;
+            c.CompleteCallback = null;
+        }
         return tween;
     }
 

@@ -22,6 +22,10 @@ internal sealed class TweenerCore : TweenCore
     internal float Length;
     /// <summary>1 / <see cref="Length"/> (0 for an instant tween), so a frame multiplies instead of dividing.</summary>
     internal double InverseLength;
+    // Read every frame: declared first of the vectors so they sit next to the scalars above.
+    internal Vector4 Start;
+    internal Vector4 Change;
+    internal Vector4 End;
     /// <summary>The end value, or the amount for a relative tween (for an alpha tween only W counts).</summary>
     internal Vector4 Input;
     internal Quaternion QuaternionInput;
@@ -29,9 +33,6 @@ internal sealed class TweenerCore : TweenCore
     internal bool ShortestRotation;
 
     internal bool Captured;
-    internal Vector4 Start;
-    internal Vector4 End;
-    internal Vector4 Change;
     internal Quaternion QuaternionStart;
     internal Quaternion QuaternionEnd;
 

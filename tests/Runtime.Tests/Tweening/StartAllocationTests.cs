@@ -27,7 +27,8 @@ public sealed class StartAllocationTests : TweenTestBase
     public static TheoryData<string> Forms() => new()
     {
         "scale", "move", "local move x", "rotate euler", "rotate quaternion", "punch scale", "shake position",
-        "colour", "fade", "group fade", "anchored move", "state-passing value", "settings chain", "sequence",
+        "colour", "fade", "group fade", "anchored move", "state-passing value", "state-passing completion",
+        "settings chain", "sequence",
     };
 
     private void Start(string form)
@@ -49,6 +50,7 @@ public sealed class StartAllocationTests : TweenTestBase
             case "state-passing value":
                 Tweens.To(this, static s => s._value, static (s, v) => s._value = v, 1f, 0.5f).SetTarget(this);
                 break;
+            case "state-passing completion": t.ScaleTo(1.1f, 0.3f).OnComplete(this, static s => s._calls++); break;
             case "settings chain":
                 t.ScaleTo(1.1f, 0.3f).SetEase(Ease.OutBack).SetDelay(0.1f).SetLoops(2, LoopType.Yoyo)
                     .SetTarget(t).SetId("pulse").SetUpdate(true).OnComplete(CountCall);
