@@ -12,6 +12,10 @@ internal sealed class SequenceCore : TweenCore
     private int _count;
     private double _lastTweenAt;
     private double _cursor = double.NegativeInfinity;
+    // The first item start or end after the cursor, found while moving forward; it stays right as
+    // the cursor moves on towards it, until the items, their timings or the direction change.
+    private double _nextEvent;
+    private bool _nextEventKnown;
     private int _pass;
     private int _lastDirection;
     private int _iterating;
@@ -28,6 +32,7 @@ internal sealed class SequenceCore : TweenCore
     internal void AddTween(double at, TweenCore child, bool prepend = false)
     {
         child.Parent = this;
+        _nextEventKnown = false;
         var item = new SequenceItem { At = at, End = at + child.FullDuration, Tween = child };
         Insert(prepend ? 0 : UpperBound(at), item);
         _lastTweenAt = at;
@@ -37,12 +42,16 @@ internal sealed class SequenceCore : TweenCore
 
     internal void AddCallback(double at, Action callback)
     {
+        _nextEventKnown = false;
         Insert(UpperBound(at), new SequenceItem { At = at, End = at, Callback = callback });
         Duration = Math.Max(Duration, at);
         Parent?.ChildTimingChanged(this);
     }
 
     internal double LastTweenAt => _lastTweenAt;
+
+    /// <summary>Something about the items changed (added, moved, retimed, killed): look for the next event afresh.</summary>
+    internal void ForgetNextEvent() => _nextEventKnown = false;
 
     internal void AppendInterval(double seconds)
     {
@@ -53,6 +62,7 @@ internal sealed class SequenceCore : TweenCore
     /// <summary>Moves every item later by <paramref name="seconds"/>, making room at the start.</summary>
     internal void Shift(double seconds)
     {
+        _nextEventKnown = false;
         for (var i = 0; i < _count; i++)
         {
             _items[i].At += seconds;
@@ -66,6 +76,7 @@ internal sealed class SequenceCore : TweenCore
     /// <summary>A nested tween's delay or loops changed after it was added: the sequence may grow.</summary>
     internal void ChildTimingChanged(TweenCore child)
     {
+        _nextEventKnown = false;
         for (var i = 0; i < _count; i++)
             if (ReferenceEquals(_items[i].Tween, child))
             {
@@ -96,6 +107,7 @@ internal sealed class SequenceCore : TweenCore
     {
         if (Loop > 0 && LoopType != LoopType.Yoyo) RewindChildren();
         _cursor = IsReversedPass(Loop) ? double.PositiveInfinity : double.NegativeInfinity;
+        _nextEventKnown = false;
         _pass++;
     }
 
@@ -107,6 +119,7 @@ internal sealed class SequenceCore : TweenCore
         RewindChildren();
         var reversed = IsReversedPass(Loop);
         _cursor = reversed ? double.PositiveInfinity : double.NegativeInfinity;
+        _nextEventKnown = false;
         MoveCursor(reversed ? 0 : Duration, false, root, version);
     }
 
@@ -114,6 +127,7 @@ internal sealed class SequenceCore : TweenCore
     {
         RewindChildren();
         _cursor = double.NegativeInfinity;
+        _nextEventKnown = false;
         _pass++;
     }
 
@@ -147,6 +161,7 @@ internal sealed class SequenceCore : TweenCore
         if (direction != _lastDirection)
         {
             _lastDirection = direction;
+            _nextEventKnown = false;
             _pass++;
         }
         _iterating++;
@@ -164,13 +179,19 @@ internal sealed class SequenceCore : TweenCore
         {
             // The next event after the cursor: an item's start or end, or the target itself. Times
             // are checked before the nested tween is looked at, so idle items cost no visit.
-            var next = to;
-            for (var i = 0; i < _count; i++)
+            if (!_nextEventKnown || Reached(cur, _nextEvent))
             {
-                ref var item = ref _items[i];
-                if (!Reached(cur, item.At) && item.At < next) next = item.At;
-                if (item.End < next && !Reached(cur, item.End) && item.Tween is { IsKilled: false }) next = item.End;
+                var first = double.PositiveInfinity;
+                for (var i = 0; i < _count; i++)
+                {
+                    ref var item = ref _items[i];
+                    if (!Reached(cur, item.At) && item.At < first) first = item.At;
+                    if (item.End < first && !Reached(cur, item.End) && item.Tween is { IsKilled: false }) first = item.End;
+                }
+                _nextEvent = first;
+                _nextEventKnown = true;
             }
+            var next = _nextEvent < to ? _nextEvent : to;
 
             for (var i = 0; i < _count; i++)
             {
@@ -243,6 +264,7 @@ internal sealed class SequenceCore : TweenCore
         _count = 0;
         _lastTweenAt = 0;
         _cursor = double.NegativeInfinity;
+        _nextEventKnown = false;
         _pass = 0;
         _lastDirection = 0;
         _iterating = 0;

@@ -148,27 +148,6 @@ internal abstract class TweenCore
     /// update callback) without their general bookkeeping; returns false, changing nothing, for any
     /// other step.
     /// </summary>
-    /// <summary>
-    /// The common step of a root moving forward inside its loop, as <see cref="TryStepWithinPass"/>
-    /// takes it, for the frame loop: a root is its own root and a value tween renders without a
-    /// virtual call.
-    /// </summary>
-    internal bool TryStepRootWithinPass(double target)
-    {
-        if (!Entered || IsComplete || !(target >= Position)) return false;
-        var d = Duration;
-        if (d <= Epsilon || (Loops > 0 && Loop >= Loops)) return false;
-        var local = target - Delay - Loop * d;
-        if (!(local > Epsilon) || !(local < d - Epsilon - d * 1e-6)) return false;
-        var version = Version;
-        if (this is TweenerCore value) value.RenderPass(local, fire: true, this, version);
-        else RenderPass(local, fire: true, this, version);
-        if (IsKilled || Version != version) return true;
-        Position = target;
-        if (UpdateCallback is not null) TweenRunner.Invoke(UpdateCallback, this);
-        return true;
-    }
-
     private bool TryStepWithinPass(double target, bool fire, TweenCore root, int version)
     {
         if (!Entered) return false;
@@ -181,7 +160,9 @@ internal abstract class TweenCore
         var local = target - Delay - Loop * d;
         if (!(local > Epsilon) || !(local < d - Epsilon - d * 1e-6)) return false;
         if (!forward) IsComplete = false;
-        RenderPass(local, fire, root, version);
+        // Most steps are a value tween's: rendered without a virtual call.
+        if (this is TweenerCore value) value.RenderPass(local, fire, root, version);
+        else RenderPass(local, fire, root, version);
         if (Stopped(root, version)) return true;
         Position = target;
         if (fire && UpdateCallback is not null) TweenRunner.Invoke(UpdateCallback, this);

@@ -98,7 +98,7 @@ internal static class TweenRunner
         try
         {
             if (complete) core.CompleteTimeline(fire: true);
-            else if (!core.TryStepRootWithinPass(target)) core.AdvanceTo(target, fire: true);
+            else core.AdvanceTo(target, fire: true);
             while (core.CompleteRequested && !core.IsKilled)
             {
                 core.CompleteRequested = false;
@@ -243,6 +243,7 @@ internal static class TweenRunner
     {
         core.IsKilled = true;
         core.Version++;
+        core.Parent?.ForgetNextEvent();
         if (core is SequenceCore seq)
             for (var i = 0; i < seq.Count; i++)
                 if (seq.ItemAt(i).Tween is { IsKilled: false } child) MarkKilled(child, silent);
