@@ -7,7 +7,8 @@ namespace Mergefall.Bench.Tweening;
 
 /// <summary>
 /// Starting tweens after warm-up, in the forms the game uses: the transform helpers, a value tween
-/// over capturing lambdas, and a short sequence. Each operation is one start (a batch of 100 is
+/// over capturing lambdas (their closure is the caller's allocation) and over a state object, and a
+/// short sequence. Each operation is one start (a batch of 100 is
 /// started, then killed and recycled by one update), so the Allocated column reads bytes per start;
 /// the target is 0 B.
 /// </summary>
@@ -35,6 +36,7 @@ public class TweenStartBenchmark
         StartScaleTo();
         StartMoveTo();
         StartToWithCapturingLambdas();
+        StartToWithState();
         StartSequence();
     }
 
@@ -60,6 +62,14 @@ public class TweenStartBenchmark
             var index = i;
             Tweens.To(() => _values[index], v => _values[index] = v, 1f, 0.5f).SetTarget(_transform);
         }
+        Recycle();
+    }
+
+    [Benchmark(OperationsPerInvoke = Batch, Description = "Tweens.To start, state-passing")]
+    public void StartToWithState()
+    {
+        for (var i = 0; i < Batch; i++)
+            Tweens.To(this, static b => b._values[0], static (b, v) => b._values[0] = v, 1f, 0.5f).SetTarget(_transform);
         Recycle();
     }
 

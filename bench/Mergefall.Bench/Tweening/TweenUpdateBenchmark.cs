@@ -11,7 +11,8 @@ namespace Mergefall.Bench.Tweening;
 /// type, some on transforms) and 300 endless sequences shaped like the game's idle wobbles (nested
 /// rotations, scales, a shake and a callback). Reports time and bytes per frame (the target is 0 B)
 /// and the frame's time per running tween: divided by the 2,300 running tweens (a sequence counts as
-/// one, as <see cref="Tweens.ActiveCount"/> does) and by the 2,000 value tweens outside sequences.
+/// one, as <see cref="Tweens.ActiveCount"/> does), by the 2,000 value tweens outside sequences, and by
+/// all 4,100 tweens alive (the 1,800 inside the sequences too).
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(PerTweenConfig))]
@@ -20,6 +21,7 @@ public class TweenUpdateBenchmark
     private const float Frame = 1f / 60f;
     internal const int ValueTweens = 2000;
     internal const int Sequences = 300;
+    internal const int NestedPerSequence = 6;
 
     private sealed class PerTweenConfig : ManualConfig
     {
@@ -27,6 +29,7 @@ public class TweenUpdateBenchmark
         {
             AddColumn(new PerItemColumn("ns/running tween", ValueTweens + Sequences));
             AddColumn(new PerItemColumn("ns/value tween", ValueTweens));
+            AddColumn(new PerItemColumn("ns/tween incl. nested", ValueTweens + Sequences + Sequences * NestedPerSequence));
         }
     }
 
