@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Tweening;
 
@@ -8,12 +9,29 @@ namespace Mergefall.Bench.Tweening;
 /// <summary>
 /// One frame of the tween service in steady state: 2,000 endless value tweens (every ease and loop
 /// type, some on transforms) and 300 endless sequences shaped like the game's idle wobbles (nested
-/// rotations, scales, a shake and a callback). Reports time and bytes per frame; the target is 0 B.
+/// rotations, scales, a shake and a callback). Reports time and bytes per frame (the target is 0 B)
+/// and the frame's time per running tween: divided by the 2,300 running tweens (a sequence counts as
+/// one, as <see cref="Tweens.ActiveCount"/> does), by the 2,000 value tweens outside sequences, and by
+/// all 4,100 tweens alive (the 1,800 inside the sequences too).
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(PerTweenConfig))]
 public class TweenUpdateBenchmark
 {
     private const float Frame = 1f / 60f;
+    internal const int ValueTweens = 2000;
+    internal const int Sequences = 300;
+    internal const int NestedPerSequence = 6;
+
+    private sealed class PerTweenConfig : ManualConfig
+    {
+        public PerTweenConfig()
+        {
+            AddColumn(new PerItemColumn("ns/running tween", ValueTweens + Sequences));
+            AddColumn(new PerItemColumn("ns/value tween", ValueTweens));
+            AddColumn(new PerItemColumn("ns/tween incl. nested", ValueTweens + Sequences + Sequences * NestedPerSequence));
+        }
+    }
 
     private readonly float[] _values = new float[2000];
     private readonly List<GameObject> _objects = new();
@@ -54,6 +72,8 @@ public class TweenUpdateBenchmark
                 .SetTarget(t);
         }
         for (var i = 0; i < 600; i++) Tweens.Update(Frame, Frame);
+        if (Tweens.ActiveCount != ValueTweens + Sequences)
+            throw new InvalidOperationException($"{Tweens.ActiveCount} tweens running, {ValueTweens + Sequences} expected");
     }
 
     private GameObject NewObject(string name)

@@ -126,10 +126,10 @@ public abstract class UnitCardDialog : BaseDialog
         image?.ScaleTo(1f, 1f).SetEase(Ease.OutBack);
         _glowSpin = 0f;
         _glowDrift = 0f;
-        Tweens.To(() => _glowSpin, v => _glowSpin = v, -360f, GlowSpinTime).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetTarget(this);
+        Tweens.To(this, static d => d._glowSpin, static (d, v) => d._glowSpin = v, -360f, GlowSpinTime).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetTarget(this);
         if (glow1 is not null)
             glow1.Transform.ScaleTo(glow1.Transform.LocalScale * GlowBreath, GlowBreathTime).SetLoops(-1, LoopType.Yoyo).SetTarget(this);
-        OnEntrance(seq);
+        OnEntrance(seq.GetValueOrDefault());
     }
 
     /// <summary>What a dialog adds to the shared entrance, on the same timeline.</summary>

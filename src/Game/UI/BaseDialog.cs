@@ -254,8 +254,8 @@ public abstract class BaseDialog : Behaviour
     {
         var inEase = AnimationInEaseType();
         var outEase = AnimationOutEaseType();
-        var inSeq = inSequence!;
-        var outSeq = outSequence!;
+        var inSeq = inSequence.GetValueOrDefault();
+        var outSeq = outSequence.GetValueOrDefault();
         inSeq.InsertCallback(0f, InAnimationStarted);
         outSeq.InsertCallback(0f, OutAnimationStarted);
         switch (_type)

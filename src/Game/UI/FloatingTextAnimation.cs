@@ -71,7 +71,7 @@ public sealed class FloatingTextAnimation : Behaviour, IFloatingText
         s.Insert(0.2f, Transform.LocalMoveY(restY + Rise, 1.5f));
         if (messageText is not null) s.Insert(2.4f, messageText.FadeTo(0f, 0.5f));
         else s.AppendInterval(2.9f - s.Length);
-        s.OnComplete(() => GameObject.SetActive(false));
+        s.OnComplete(this, static f => f.GameObject.SetActive(false));
         sequence = s;
         Transform.SetAsLastSibling();
     }

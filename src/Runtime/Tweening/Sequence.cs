@@ -12,13 +12,72 @@ namespace Mergefall.Runtime.Tweening;
 /// The length only grows: an interval or callback past the end extends it. A sequence cannot be
 /// changed from its own callbacks.
 /// </para>
+/// <para>
+/// It is a <see cref="Tween"/> handle (and converts to one) with the same generation check: a kept
+/// handle never reaches a later sequence.
+/// </para>
 /// </summary>
-public sealed class Sequence : Tween
+public readonly struct Sequence : ITweenHandle, IEquatable<Sequence>
 {
-    internal Sequence(SequenceCore core) : base(core) { }
+    private readonly Tween _tween;
+
+    internal Sequence(SequenceCore core) => _tween = new Tween(core);
+
+    internal TweenCore? Core => _tween.Core;
+
+    TweenCore? ITweenHandle.Core => _tween.Core;
+
+    public static implicit operator Tween(Sequence sequence) => sequence._tween;
 
     /// <summary>Seconds from the start to the end of everything added so far.</summary>
     public float Length => Core is SequenceCore s ? (float)s.Length : Duration;
+
+    /// <inheritdoc cref="Tween.IsActive"/>
+    public bool IsActive => _tween.IsActive;
+
+    /// <inheritdoc cref="Tween.IsPlaying"/>
+    public bool IsPlaying => _tween.IsPlaying;
+
+    public bool IsComplete => _tween.IsComplete;
+
+    /// <inheritdoc cref="Tween.Elapsed"/>
+    public float Elapsed => _tween.Elapsed;
+
+    /// <inheritdoc cref="Tween.Duration"/>
+    public float Duration => _tween.Duration;
+
+    /// <inheritdoc cref="Tween.CompletedLoops"/>
+    public int CompletedLoops => _tween.CompletedLoops;
+
+    public object? Target => _tween.Target;
+
+    public object? Id => _tween.Id;
+
+    public void Pause() => _tween.Pause();
+
+    public void Play() => _tween.Play();
+
+    /// <inheritdoc cref="Tween.Restart"/>
+    public void Restart() => _tween.Restart();
+
+    /// <inheritdoc cref="Tween.Goto"/>
+    public void Goto(float seconds, bool andPlay = false) => _tween.Goto(seconds, andPlay);
+
+    /// <inheritdoc cref="Tween.Complete"/>
+    public void Complete() => _tween.Complete();
+
+    /// <inheritdoc cref="Tween.Kill"/>
+    public void Kill(bool complete = false) => _tween.Kill(complete);
+
+    public bool Equals(Sequence other) => _tween.Equals(other._tween);
+
+    public override bool Equals(object? obj) => obj is Sequence other && Equals(other);
+
+    public override int GetHashCode() => _tween.GetHashCode();
+
+    public static bool operator ==(Sequence a, Sequence b) => a.Equals(b);
+
+    public static bool operator !=(Sequence a, Sequence b) => !a.Equals(b);
 
     /// <summary>Adds <paramref name="tween"/> at the current end.</summary>
     public Sequence Append(Tween tween)
@@ -97,7 +156,6 @@ public sealed class Sequence : Tween
     /// <summary>The sequence to add <paramref name="tween"/> to, or null when it cannot be added.</summary>
     private SequenceCore? Nest(Tween tween, string what)
     {
-        ArgumentNullException.ThrowIfNull(tween);
         var s = Edit(what);
         if (s is null)
         {

@@ -10,14 +10,15 @@ internal sealed class SequenceCore : TweenCore
 {
     private SequenceItem[] _items = new SequenceItem[8];
     private int _count;
-    private double _length;
     private double _lastTweenAt;
     private double _cursor = double.NegativeInfinity;
+    // The first item start or end after the cursor, found while moving forward; it stays right as
+    // the cursor moves on towards it, until the items, their timings or the direction change.
+    private double _nextEvent;
+    private bool _nextEventKnown;
     private int _pass;
     private int _lastDirection;
     private int _iterating;
-
-    internal override double Duration => _length;
 
     internal int Count => _count;
 
@@ -26,48 +27,62 @@ internal sealed class SequenceCore : TweenCore
     /// <summary>True while this sequence is stepping through its items (its own callbacks are running).</summary>
     internal bool IsIterating => _iterating > 0;
 
-    internal double Length => _length;
+    internal double Length => Duration;
 
     internal void AddTween(double at, TweenCore child, bool prepend = false)
     {
         child.Parent = this;
-        if (prepend) Insert(0, new SequenceItem { At = at, Tween = child });
-        else Insert(UpperBound(at), new SequenceItem { At = at, Tween = child });
+        _nextEventKnown = false;
+        var item = new SequenceItem { At = at, End = at + child.FullDuration, Tween = child };
+        Insert(prepend ? 0 : UpperBound(at), item);
         _lastTweenAt = at;
-        _length = Math.Max(_length, at + child.FullDuration);
+        Duration = Math.Max(Duration, at + child.FullDuration);
         Parent?.ChildTimingChanged(this);
     }
 
     internal void AddCallback(double at, Action callback)
     {
-        Insert(UpperBound(at), new SequenceItem { At = at, Callback = callback });
-        _length = Math.Max(_length, at);
+        _nextEventKnown = false;
+        Insert(UpperBound(at), new SequenceItem { At = at, End = at, Callback = callback });
+        Duration = Math.Max(Duration, at);
         Parent?.ChildTimingChanged(this);
     }
 
     internal double LastTweenAt => _lastTweenAt;
 
+    /// <summary>Something about the items changed (added, moved, retimed, killed): look for the next event afresh.</summary>
+    internal void ForgetNextEvent() => _nextEventKnown = false;
+
     internal void AppendInterval(double seconds)
     {
-        _length += seconds;
+        Duration += seconds;
         Parent?.ChildTimingChanged(this);
     }
 
     /// <summary>Moves every item later by <paramref name="seconds"/>, making room at the start.</summary>
     internal void Shift(double seconds)
     {
-        for (var i = 0; i < _count; i++) _items[i].At += seconds;
+        _nextEventKnown = false;
+        for (var i = 0; i < _count; i++)
+        {
+            _items[i].At += seconds;
+            _items[i].End += seconds;
+        }
         _lastTweenAt += seconds;
-        _length += seconds;
+        Duration += seconds;
         Parent?.ChildTimingChanged(this);
     }
 
     /// <summary>A nested tween's delay or loops changed after it was added: the sequence may grow.</summary>
     internal void ChildTimingChanged(TweenCore child)
     {
+        _nextEventKnown = false;
         for (var i = 0; i < _count; i++)
             if (ReferenceEquals(_items[i].Tween, child))
-                _length = Math.Max(_length, _items[i].At + child.FullDuration);
+            {
+                _items[i].End = _items[i].At + child.FullDuration;
+                Duration = Math.Max(Duration, _items[i].End);
+            }
         Parent?.ChildTimingChanged(this);
     }
 
@@ -92,6 +107,7 @@ internal sealed class SequenceCore : TweenCore
     {
         if (Loop > 0 && LoopType != LoopType.Yoyo) RewindChildren();
         _cursor = IsReversedPass(Loop) ? double.PositiveInfinity : double.NegativeInfinity;
+        _nextEventKnown = false;
         _pass++;
     }
 
@@ -103,13 +119,15 @@ internal sealed class SequenceCore : TweenCore
         RewindChildren();
         var reversed = IsReversedPass(Loop);
         _cursor = reversed ? double.PositiveInfinity : double.NegativeInfinity;
-        MoveCursor(reversed ? 0 : _length, false, root, version);
+        _nextEventKnown = false;
+        MoveCursor(reversed ? 0 : Duration, false, root, version);
     }
 
     internal override void RewindValues()
     {
         RewindChildren();
         _cursor = double.NegativeInfinity;
+        _nextEventKnown = false;
         _pass++;
     }
 
@@ -121,7 +139,7 @@ internal sealed class SequenceCore : TweenCore
 
     internal override void RenderPass(double local, bool fire, TweenCore root, int version)
     {
-        var d = _length;
+        var d = Duration;
         double time;
         if (d <= Epsilon) time = IsReversedPass(Loop) ? 0 : d;
         else if (HasLinearEase) time = IsReversedPass(Loop) ? d - local : local;
@@ -143,6 +161,7 @@ internal sealed class SequenceCore : TweenCore
         if (direction != _lastDirection)
         {
             _lastDirection = direction;
+            _nextEventKnown = false;
             _pass++;
         }
         _iterating++;
@@ -158,18 +177,21 @@ internal sealed class SequenceCore : TweenCore
     {
         while (true)
         {
-            // The next event after the cursor: an item's start or end, or the target itself.
-            var next = to;
-            for (var i = 0; i < _count; i++)
+            // The next event after the cursor: an item's start or end, or the target itself. Times
+            // are checked before the nested tween is looked at, so idle items cost no visit.
+            if (!_nextEventKnown || Reached(cur, _nextEvent))
             {
-                ref var item = ref _items[i];
-                if (!Reached(cur, item.At) && item.At < next) next = item.At;
-                if (item.Tween is { IsKilled: false } tw)
+                var first = double.PositiveInfinity;
+                for (var i = 0; i < _count; i++)
                 {
-                    var end = item.At + tw.FullDuration;
-                    if (!Reached(cur, end) && end < next) next = end;
+                    ref var item = ref _items[i];
+                    if (!Reached(cur, item.At) && item.At < first) first = item.At;
+                    if (item.End < first && !Reached(cur, item.End) && item.Tween is { IsKilled: false }) first = item.End;
                 }
+                _nextEvent = first;
+                _nextEventKnown = true;
             }
+            var next = _nextEvent < to ? _nextEvent : to;
 
             for (var i = 0; i < _count; i++)
             {
@@ -186,7 +208,7 @@ internal sealed class SequenceCore : TweenCore
                 else
                 {
                     var tw = item.Tween;
-                    if (tw.IsKilled || !Reached(next, item.At) || Reached(cur, item.At + tw.FullDuration)) continue;
+                    if (!Reached(next, item.At) || Reached(cur, item.End) || tw.IsKilled) continue;
                     tw.AdvanceTo(next - item.At, fire);
                     if (Stopped(root, version)) return;
                 }
@@ -206,11 +228,7 @@ internal sealed class SequenceCore : TweenCore
             {
                 ref var item = ref _items[i];
                 if (!ReachedBack(cur, item.At) && item.At > next) next = item.At;
-                if (item.Tween is { IsKilled: false } tw)
-                {
-                    var end = item.At + tw.FullDuration;
-                    if (!ReachedBack(cur, end) && end > next) next = end;
-                }
+                if (item.End > next && !ReachedBack(cur, item.End) && item.Tween is { IsKilled: false }) next = item.End;
             }
 
             for (var i = _count - 1; i >= 0; i--)
@@ -228,7 +246,7 @@ internal sealed class SequenceCore : TweenCore
                 else
                 {
                     var tw = item.Tween;
-                    if (tw.IsKilled || !ReachedBack(next, item.At + tw.FullDuration) || ReachedBack(cur, item.At)) continue;
+                    if (!ReachedBack(next, item.End) || ReachedBack(cur, item.At) || tw.IsKilled) continue;
                     tw.AdvanceTo(next - item.At, fire);
                     if (Stopped(root, version)) return;
                 }
@@ -244,9 +262,9 @@ internal sealed class SequenceCore : TweenCore
         base.Clear();
         Array.Clear(_items, 0, _count);
         _count = 0;
-        _length = 0;
         _lastTweenAt = 0;
         _cursor = double.NegativeInfinity;
+        _nextEventKnown = false;
         _pass = 0;
         _lastDirection = 0;
         _iterating = 0;

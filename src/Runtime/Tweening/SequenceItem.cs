@@ -4,6 +4,8 @@ namespace Mergefall.Runtime.Tweening;
 internal struct SequenceItem
 {
     internal double At;
+    /// <summary>Where the nested tween ends (<see cref="At"/> plus its full duration); kept up to date as timings change.</summary>
+    internal double End;
     internal TweenCore? Tween;
     internal Action? Callback;
     /// <summary>The pass in which the callback last fired, so that it fires at most once per pass.</summary>

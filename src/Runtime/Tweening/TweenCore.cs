@@ -36,10 +36,18 @@ internal abstract class TweenCore
     internal Action? StartCallback;
     internal Action? UpdateCallback;
     internal Action? CompleteCallback;
+    /// <summary>The state-passing completion callback (made for the state's own type) and its state.</summary>
+    internal Action<object>? CompleteWithState;
+    internal object? CompleteState;
     internal Action? KillCallback;
 
-    // Ownership.
-    internal Tween? Handle;
+    // Ownership. Handles carry the generation they were made in; returning to the pool starts the next.
+    internal int Generation = 1;
+    /// <summary>The generation that last ended here, with how it ended, for the handles still kept on it.</summary>
+    internal int EndedGeneration;
+    internal bool EndedComplete;
+    internal float EndedElapsed;
+    internal float EndedDuration;
     internal SequenceCore? Parent;
     internal bool InRoots;
     /// <summary>The engine frame (<see cref="Time.FrameCount"/>) in which the tween was made.</summary>
@@ -60,8 +68,8 @@ internal abstract class TweenCore
     internal bool CompleteRequested;
     internal bool KillRequested;
 
-    /// <summary>Seconds of one loop.</summary>
-    internal abstract double Duration { get; }
+    /// <summary>Seconds of one loop (a value tween's length, a sequence's span). A field, read every frame.</summary>
+    internal double Duration;
 
     internal int EffectiveLoops => Duration <= Epsilon ? 1 : Loops;
 
@@ -90,7 +98,20 @@ internal abstract class TweenCore
     internal float EaseAt(float t) =>
         EaseCurve is not null ? EaseCurve.Evaluate(t)
         : EaseFunction is not null ? EaseFunction(t)
+        : Ease == Ease.Linear && t > 0f && t < 1f ? t
         : Easing.Evaluate(Ease, t);
+
+    /// <summary>Seconds played since the delay ended, over all loops.</summary>
+    internal float Elapsed => (float)Math.Max(0, Position - Delay);
+
+    /// <summary>Remembers how this generation ended, for its handles (called when it is killed).</summary>
+    internal void NoteEnded()
+    {
+        EndedGeneration = Generation;
+        EndedComplete = IsComplete;
+        EndedElapsed = Elapsed;
+        EndedDuration = (float)Duration;
+    }
 
     internal bool HasLinearEase => EaseCurve is null && EaseFunction is null && Ease == Ease.Linear;
 
@@ -116,8 +137,36 @@ internal abstract class TweenCore
         if (target > full) target = full;
         var root = Root;
         var version = root.Version;
+        if (TryStepWithinPass(target, fire, root, version)) return;
         if (!Entered || target >= Position) Forward(target, fire, root, version);
         else Backward(target, fire, root, version);
+    }
+
+    /// <summary>
+    /// The common step: forwards or backwards inside the current loop, away from its ends. Does what
+    /// <see cref="Forward"/> and <see cref="Backward"/> do there (the same position, rendering and
+    /// update callback) without their general bookkeeping; returns false, changing nothing, for any
+    /// other step.
+    /// </summary>
+    private bool TryStepWithinPass(double target, bool fire, TweenCore root, int version)
+    {
+        if (!Entered) return false;
+        var forward = target >= Position;
+        if (forward && IsComplete) return false;
+        var d = Duration;
+        if (d <= Epsilon || (Loops > 0 && Loop >= Loops)) return false;
+        // The same arithmetic as Locate; the margin keeps well clear of the pass's ends, where
+        // Locate's rounding decides which pass a time belongs to.
+        var local = target - Delay - Loop * d;
+        if (!(local > Epsilon) || !(local < d - Epsilon - d * 1e-6)) return false;
+        if (!forward) IsComplete = false;
+        // Most steps are a value tween's: rendered without a virtual call.
+        if (this is TweenerCore value) value.RenderPass(local, fire, root, version);
+        else RenderPass(local, fire, root, version);
+        if (Stopped(root, version)) return true;
+        Position = target;
+        if (fire && UpdateCallback is not null) TweenRunner.Invoke(UpdateCallback, this);
+        return true;
     }
 
     private void Forward(double target, bool fire, TweenCore root, int version)
@@ -214,7 +263,9 @@ internal abstract class TweenCore
     private void Finish(bool fire)
     {
         IsComplete = true;
-        if (fire) TweenRunner.Invoke(CompleteCallback, this);
+        if (!fire) return;
+        if (CompleteWithState is not null) TweenRunner.Invoke(CompleteWithState, CompleteState!, this);
+        else TweenRunner.Invoke(CompleteCallback, this);
     }
 
     /// <summary>Back to before the delay, showing the start values; calls nothing back.</summary>
@@ -245,6 +296,7 @@ internal abstract class TweenCore
     internal virtual void Clear()
     {
         Delay = 0f;
+        Duration = 0;
         Loops = 1;
         LoopType = LoopType.Restart;
         IsRelative = false;
@@ -257,7 +309,8 @@ internal abstract class TweenCore
         EaseFunction = null;
         EaseCurve = null;
         StartCallback = UpdateCallback = CompleteCallback = KillCallback = null;
-        Handle = null;
+        CompleteWithState = null;
+        CompleteState = null;
         Parent = null;
         InRoots = false;
         IsKilled = false;
@@ -272,7 +325,9 @@ internal abstract class TweenCore
         BusyDepth = 0;
         CompleteRequested = false;
         KillRequested = false;
-        // Version keeps counting, so a stale version captured by an unwinding loop never matches again.
+        // Version keeps counting, so a stale version captured by an unwinding loop never matches again;
+        // the generation moves on, so no handle of the tween that ended here reaches the next one.
         Version++;
+        Generation++;
     }
 }

@@ -18,6 +18,8 @@ internal static class TweenRunner
     private static readonly List<TweenCore> Roots = new(TweenPool.DefaultTweenCapacity + TweenPool.DefaultSequenceCapacity);
     private static bool _updating;
     private static int _lastEngineFrame = -1;
+    /// <summary>A root ended or moved into a sequence since the last compaction.</summary>
+    private static bool _compactionDue;
 
     internal static int LiveRoots { get; private set; }
 
@@ -110,18 +112,26 @@ internal static class TweenRunner
 
     private static void Compact()
     {
+        if (!_compactionDue) return;
+        _compactionDue = false;
         var write = 0;
         for (var read = 0; read < Roots.Count; read++)
         {
             var core = Roots[read];
             if (!core.InRoots) continue;
             // A killed root still being advanced further up the stack waits for the next compaction.
-            if (core.IsKilled && core.BusyDepth == 0)
+            if (core.IsKilled)
             {
-                TweenPool.Return(core);
-                continue;
+                if (core.BusyDepth == 0)
+                {
+                    TweenPool.Return(core);
+                    continue;
+                }
+                _compactionDue = true;
             }
-            Roots[write++] = core;
+            // Most frames nothing ends: the list is then only read, never rewritten.
+            if (write != read) Roots[write] = core;
+            write++;
         }
         Roots.RemoveRange(write, Roots.Count - write);
     }
@@ -130,6 +140,15 @@ internal static class TweenRunner
     {
         if (callback is null) return;
         try { callback(); }
+        catch (Exception e)
+        {
+            Log.Error($"Tweens: a callback of a tween on '{owner.Target ?? owner.Id ?? "no target"}' failed: {e}");
+        }
+    }
+
+    internal static void Invoke(Action<object> callback, object state, TweenCore owner)
+    {
+        try { callback(state); }
         catch (Exception e)
         {
             Log.Error($"Tweens: a callback of a tween on '{owner.Target ?? owner.Id ?? "no target"}' failed: {e}");
@@ -215,17 +234,20 @@ internal static class TweenRunner
     {
         if (core.IsKilled) return;
         MarkKilled(core, silent);
-        if (core.InRoots) LiveRoots--;
+        if (!core.InRoots) return;
+        LiveRoots--;
+        _compactionDue = true;
     }
 
     private static void MarkKilled(TweenCore core, bool silent)
     {
         core.IsKilled = true;
         core.Version++;
+        core.Parent?.ForgetNextEvent();
         if (core is SequenceCore seq)
             for (var i = 0; i < seq.Count; i++)
                 if (seq.ItemAt(i).Tween is { IsKilled: false } child) MarkKilled(child, silent);
-        core.Handle?.Detach();
+        core.NoteEnded();
         if (!silent) Invoke(core.KillCallback, core);
     }
 
@@ -267,6 +289,7 @@ internal static class TweenRunner
         {
             child.InRoots = false;
             LiveRoots--;
+            _compactionDue = true;
         }
         return true;
     }
@@ -278,6 +301,7 @@ internal static class TweenRunner
             if (!core.IsKilled) MarkKilled(core, silent: true);
         Roots.Clear();
         LiveRoots = 0;
+        _compactionDue = false;
         _lastEngineFrame = -1;
         DefaultEase = Ease.OutQuad;
         TweenPool.Reset();

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Mergefall.Runtime.Tweening;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Mergefall.Runtime.Tweening;
 /// </summary>
 public static class TweenSettings
 {
-    public static T SetEase<T>(this T tween, Ease ease) where T : Tween
+    public static T SetEase<T>(this T tween, Ease ease) where T : struct, ITweenHandle
     {
         if (tween.Core is { } c)
         {
@@ -19,7 +21,7 @@ public static class TweenSettings
     }
 
     /// <summary>Eases by a curve evaluated at the normalised time; the tween ends where the curve ends.</summary>
-    public static T SetEase<T>(this T tween, AnimationCurve curve) where T : Tween
+    public static T SetEase<T>(this T tween, AnimationCurve curve) where T : struct, ITweenHandle
     {
         ArgumentNullException.ThrowIfNull(curve);
         if (tween.Core is { } c)
@@ -31,7 +33,7 @@ public static class TweenSettings
     }
 
     /// <summary>Eases by a function of the normalised time; the tween ends at the function's value at 1.</summary>
-    public static T SetEase<T>(this T tween, Func<float, float> ease) where T : Tween
+    public static T SetEase<T>(this T tween, Func<float, float> ease) where T : struct, ITweenHandle
     {
         ArgumentNullException.ThrowIfNull(ease);
         if (tween.Core is { } c)
@@ -43,7 +45,7 @@ public static class TweenSettings
     }
 
     /// <summary>Waits this long before starting; only before the first loop.</summary>
-    public static T SetDelay<T>(this T tween, float seconds) where T : Tween
+    public static T SetDelay<T>(this T tween, float seconds) where T : struct, ITweenHandle
     {
         if (tween.Core is { } c)
         {
@@ -59,7 +61,7 @@ public static class TweenSettings
     }
 
     /// <summary>Plays <paramref name="count"/> loops in all; -1 loops without end.</summary>
-    public static T SetLoops<T>(this T tween, int count, LoopType type = LoopType.Restart) where T : Tween
+    public static T SetLoops<T>(this T tween, int count, LoopType type = LoopType.Restart) where T : struct, ITweenHandle
     {
         if (tween.Core is { } c)
         {
@@ -81,14 +83,14 @@ public static class TweenSettings
     }
 
     /// <summary>The end value is an amount added to the start value read when the tween starts.</summary>
-    public static T SetRelative<T>(this T tween, bool relative = true) where T : Tween
+    public static T SetRelative<T>(this T tween, bool relative = true) where T : struct, ITweenHandle
     {
         if (tween.Core is { } c) c.IsRelative = relative;
         return tween;
     }
 
     /// <summary>With <paramref name="unscaled"/> the tween runs on real time, unaffected by the time scale.</summary>
-    public static T SetUpdate<T>(this T tween, bool unscaled) where T : Tween
+    public static T SetUpdate<T>(this T tween, bool unscaled) where T : struct, ITweenHandle
     {
         if (tween.Core is { } c) c.IsUnscaled = unscaled;
         return tween;
@@ -98,7 +100,7 @@ public static class TweenSettings
     /// The object the tween belongs to, for <see cref="Tweens.Kill"/> by target. An
     /// <see cref="EngineObject"/> target also ends the tween silently once it is destroyed.
     /// </summary>
-    public static T SetTarget<T>(this T tween, object? target) where T : Tween
+    public static T SetTarget<T>(this T tween, object? target) where T : struct, ITweenHandle
     {
         if (tween.Core is { } c)
         {
@@ -109,42 +111,66 @@ public static class TweenSettings
     }
 
     /// <summary>A name or key for <see cref="Tweens.Kill"/>, compared with Equals.</summary>
-    public static T SetId<T>(this T tween, object? id) where T : Tween
+    public static T SetId<T>(this T tween, object? id) where T : struct, ITweenHandle
     {
         if (tween.Core is { } c) c.Id = id;
         return tween;
     }
 
     /// <summary>With auto-kill off, a completed root tween stays (paused at its end) until killed, so it can be restarted.</summary>
-    public static T SetAutoKill<T>(this T tween, bool autoKill = true) where T : Tween
+    public static T SetAutoKill<T>(this T tween, bool autoKill = true) where T : struct, ITweenHandle
     {
         if (tween.Core is { } c) c.AutoKill = autoKill;
         return tween;
     }
 
     /// <summary>Once, when the tween first starts after its delay.</summary>
-    public static T OnStart<T>(this T tween, Action? callback) where T : Tween
+    public static T OnStart<T>(this T tween, Action? callback) where T : struct, ITweenHandle
     {
         if (tween.Core is { } c) c.StartCallback = callback;
         return tween;
     }
 
     /// <summary>Every time the tween is advanced (each frame while it plays).</summary>
-    public static T OnUpdate<T>(this T tween, Action? callback) where T : Tween
+    public static T OnUpdate<T>(this T tween, Action? callback) where T : struct, ITweenHandle
     {
         if (tween.Core is { } c) c.UpdateCallback = callback;
         return tween;
     }
 
     /// <summary>When the last loop ends (or the tween is completed).</summary>
-    public static T OnComplete<T>(this T tween, Action? callback) where T : Tween
+    public static T OnComplete<T>(this T tween, Action? callback) where T : struct, ITweenHandle
     {
-        if (tween.Core is { } c) c.CompleteCallback = callback;
+        if (tween.Core is { } c)
+        {
+            c.CompleteCallback = callback;
+            c.CompleteWithState = null;
+            c.CompleteState = null;
+        }
+        return tween;
+    }
+
+    /// <summary>
+    /// As <see cref="OnComplete{T}(T, Action?)"/>, with <paramref name="state"/> handed to the callback:
+    /// written as a static lambda it captures nothing, so setting it allocates nothing.
+    /// </summary>
+    public static T OnComplete<T, TState>(this T tween, TState state, Action<TState> callback)
+        where T : struct, ITweenHandle where TState : class
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(callback);
+        if (tween.Core is { } c)
+        {
+            // Made for the state's own type; a reference argument is passed the same way.
+            c.CompleteWithState = Unsafe.As<Action<object>>(callback);
+            c.CompleteState = state;
+            c.CompleteCallback = null;
+        }
         return tween;
     }
 
     /// <summary>When the tween is killed, completed or not; not when its target was destroyed.</summary>
-    public static T OnKill<T>(this T tween, Action? callback) where T : Tween
+    public static T OnKill<T>(this T tween, Action? callback) where T : struct, ITweenHandle
     {
         if (tween.Core is { } c) c.KillCallback = callback;
         return tween;

@@ -1,7 +1,7 @@
 namespace Mergefall.Runtime.Tweening;
 
 /// <summary>The value type a <see cref="TweenerCore"/> reads and writes through its getter and setter.</summary>
-internal enum TweenValueKind
+internal enum TweenValueKind : byte
 {
     Float,
     Vector2,

@@ -1,19 +1,31 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Mergefall.Runtime.UI;
 
 namespace Mergefall.Runtime.Tweening;
 
 /// <summary>
-/// A value tween: reads its start through the getter when its delay ends, then writes the eased
-/// value through the setter. Every kind except quaternions is carried in a <see cref="Vector4"/>
-/// so one path serves them all without boxing.
+/// A value tween: reads its start when its delay ends, then writes the eased value. What it reads
+/// and writes is a <see cref="TweenProperty"/> of its <see cref="Host"/> (a transform's scale, an
+/// image's fill...) or the getter and setter it was given. Every kind except quaternions is carried
+/// in a <see cref="Vector4"/> so one path serves them all without boxing.
 /// </summary>
 internal sealed class TweenerCore : TweenCore
 {
     internal TweenValueKind Kind;
     internal TweenerShape Shape;
+    internal TweenProperty Property;
+    /// <summary>The object whose property is tweened, or the state handed to state-passing delegates.</summary>
+    internal object? Host;
     internal Delegate? Getter;
     internal Delegate? Setter;
     internal float Length;
+    /// <summary>1 / <see cref="Length"/> (0 for an instant tween), so a frame multiplies instead of dividing.</summary>
+    internal double InverseLength;
+    // Read every frame: declared first of the vectors so they sit next to the scalars above.
+    internal Vector4 Start;
+    internal Vector4 Change;
+    internal Vector4 End;
     /// <summary>The end value, or the amount for a relative tween (for an alpha tween only W counts).</summary>
     internal Vector4 Input;
     internal Quaternion QuaternionInput;
@@ -21,9 +33,6 @@ internal sealed class TweenerCore : TweenCore
     internal bool ShortestRotation;
 
     internal bool Captured;
-    internal Vector4 Start;
-    internal Vector4 End;
-    internal Vector4 Change;
     internal Quaternion QuaternionStart;
     internal Quaternion QuaternionEnd;
 
@@ -35,8 +44,6 @@ internal sealed class TweenerCore : TweenCore
     // Shake: the jitter points, visited in turn and followed by rest. Kept when pooled.
     internal Vector3[] ShakePoints = Array.Empty<Vector3>();
     internal int ShakeCount;
-
-    internal override double Duration => Length;
 
     internal override void OnEnter()
     {
@@ -67,7 +74,7 @@ internal sealed class TweenerCore : TweenCore
     {
         if (Kind == TweenValueKind.Quaternion)
         {
-            QuaternionStart = ((Func<Quaternion>)Getter!)();
+            QuaternionStart = ReadQuaternion();
             QuaternionEnd = IsRelative ? QuaternionStart * QuaternionInput : QuaternionInput;
             Captured = true;
             return;
@@ -103,14 +110,14 @@ internal sealed class TweenerCore : TweenCore
 
     private void Apply(int loop, double local)
     {
-        var t = Length > 0f ? (float)(local / Length) : 1f;
+        var t = Length > 0f ? (float)(local * InverseLength) : 1f;
         if (IsReversedPass(loop)) t = 1f - t;
         var e = EaseAt(t);
 
         if (Kind == TweenValueKind.Quaternion)
         {
             var q = e == 1f ? QuaternionEnd : e == 0f ? QuaternionStart : Quaternion.Slerp(QuaternionStart, QuaternionEnd, e);
-            ((Action<Quaternion>)Setter!)(q);
+            WriteQuaternion(q);
             return;
         }
 
@@ -175,37 +182,153 @@ internal sealed class TweenerCore : TweenCore
 
     private Vector4 Read()
     {
-        switch (Kind)
+        switch (Property)
         {
-            case TweenValueKind.Float: return new Vector4(((Func<float>)Getter!)(), 0f, 0f, 0f);
-            case TweenValueKind.Vector2: return new Vector4(((Func<Vector2>)Getter!)(), 0f, 0f);
-            case TweenValueKind.Vector3: return new Vector4(((Func<Vector3>)Getter!)(), 0f);
-            case TweenValueKind.Vector4: return ((Func<Vector4>)Getter!)();
-            default:
-                var c = ((Func<Color>)Getter!)();
-                return new Vector4(c.R, c.G, c.B, c.A);
+            case TweenProperty.Delegates:
+                switch (Kind)
+                {
+                    case TweenValueKind.Float: return new Vector4(Unsafe.As<Func<float>>(Getter!)(), 0f, 0f, 0f);
+                    case TweenValueKind.Vector2: return new Vector4(Unsafe.As<Func<Vector2>>(Getter!)(), 0f, 0f);
+                    case TweenValueKind.Vector3: return new Vector4(Unsafe.As<Func<Vector3>>(Getter!)(), 0f);
+                    case TweenValueKind.Vector4: return Unsafe.As<Func<Vector4>>(Getter!)();
+                    default: return FromColor(Unsafe.As<Func<Color>>(Getter!)());
+                }
+            case TweenProperty.StateDelegates:
+                // The delegates were made for the host's own type; a reference argument is passed the same way.
+                switch (Kind)
+                {
+                    case TweenValueKind.Float: return new Vector4(Unsafe.As<Func<object, float>>(Getter!)(Host!), 0f, 0f, 0f);
+                    case TweenValueKind.Vector2: return new Vector4(Unsafe.As<Func<object, Vector2>>(Getter!)(Host!), 0f, 0f);
+                    case TweenValueKind.Vector3: return new Vector4(Unsafe.As<Func<object, Vector3>>(Getter!)(Host!), 0f);
+                    case TweenValueKind.Vector4: return Unsafe.As<Func<object, Vector4>>(Getter!)(Host!);
+                    default: return FromColor(Unsafe.As<Func<object, Color>>(Getter!)(Host!));
+                }
+            case TweenProperty.Position: return new Vector4(Transform.Position, 0f);
+            case TweenProperty.PositionX: return new Vector4(Transform.Position.X, 0f, 0f, 0f);
+            case TweenProperty.PositionY: return new Vector4(Transform.Position.Y, 0f, 0f, 0f);
+            case TweenProperty.PositionZ: return new Vector4(Transform.Position.Z, 0f, 0f, 0f);
+            case TweenProperty.LocalPosition: return new Vector4(Transform.LocalPosition, 0f);
+            case TweenProperty.LocalPositionX: return new Vector4(Transform.LocalPosition.X, 0f, 0f, 0f);
+            case TweenProperty.LocalPositionY: return new Vector4(Transform.LocalPosition.Y, 0f, 0f, 0f);
+            case TweenProperty.LocalPositionZ: return new Vector4(Transform.LocalPosition.Z, 0f, 0f, 0f);
+            case TweenProperty.LocalScale: return new Vector4(Transform.LocalScale, 0f);
+            case TweenProperty.LocalScaleX: return new Vector4(Transform.LocalScale.X, 0f, 0f, 0f);
+            case TweenProperty.LocalScaleY: return new Vector4(Transform.LocalScale.Y, 0f, 0f, 0f);
+            case TweenProperty.LocalScaleZ: return new Vector4(Transform.LocalScale.Z, 0f, 0f, 0f);
+            case TweenProperty.EulerAngles: return new Vector4(Transform.EulerAngles, 0f);
+            case TweenProperty.LocalEulerAngles: return new Vector4(Transform.LocalEulerAngles, 0f);
+            case TweenProperty.GraphicColor: return FromColor(Unsafe.As<Graphic>(Host!).Color);
+            case TweenProperty.CanvasGroupAlpha: return new Vector4(Unsafe.As<CanvasGroup>(Host!).Alpha, 0f, 0f, 0f);
+            case TweenProperty.ImageFillAmount: return new Vector4(Unsafe.As<Image>(Host!).FillAmount, 0f, 0f, 0f);
+            case TweenProperty.SliderValue: return new Vector4(Unsafe.As<Slider>(Host!).Value, 0f, 0f, 0f);
+            case TweenProperty.AnchoredPosition: return new Vector4(RectTransform.AnchoredPosition, 0f, 0f);
+            case TweenProperty.AnchoredPositionX: return new Vector4(RectTransform.AnchoredPosition.X, 0f, 0f, 0f);
+            case TweenProperty.AnchoredPositionY: return new Vector4(RectTransform.AnchoredPosition.Y, 0f, 0f, 0f);
+            case TweenProperty.SizeDelta: return new Vector4(RectTransform.SizeDelta, 0f, 0f);
+            default: throw new InvalidOperationException($"{Property} is not a {Kind} property");
         }
     }
 
     private void Write(Vector4 v)
     {
+        // Small cases first, each in its own method, so the common frame runs through little code.
+        if (Property == TweenProperty.Delegates) WriteDelegate(v);
+        else if (Property == TweenProperty.StateDelegates) WriteStateDelegate(v);
+        else WriteProperty(v);
+    }
+
+    private void WriteDelegate(Vector4 v)
+    {
         switch (Kind)
         {
-            case TweenValueKind.Float: ((Action<float>)Setter!)(v.X); break;
-            case TweenValueKind.Vector2: ((Action<Vector2>)Setter!)(new Vector2(v.X, v.Y)); break;
-            case TweenValueKind.Vector3: ((Action<Vector3>)Setter!)(new Vector3(v.X, v.Y, v.Z)); break;
-            case TweenValueKind.Vector4: ((Action<Vector4>)Setter!)(v); break;
-            default: ((Action<Color>)Setter!)(new Color(v.X, v.Y, v.Z, v.W)); break;
+            case TweenValueKind.Float: Unsafe.As<Action<float>>(Setter!)(v.X); break;
+            case TweenValueKind.Vector2: Unsafe.As<Action<Vector2>>(Setter!)(new Vector2(v.X, v.Y)); break;
+            case TweenValueKind.Vector3: Unsafe.As<Action<Vector3>>(Setter!)(new Vector3(v.X, v.Y, v.Z)); break;
+            case TweenValueKind.Vector4: Unsafe.As<Action<Vector4>>(Setter!)(v); break;
+            default: Unsafe.As<Action<Color>>(Setter!)(ToColor(v)); break;
         }
     }
+
+    private void WriteStateDelegate(Vector4 v)
+    {
+        switch (Kind)
+        {
+            case TweenValueKind.Float: Unsafe.As<Action<object, float>>(Setter!)(Host!, v.X); break;
+            case TweenValueKind.Vector2: Unsafe.As<Action<object, Vector2>>(Setter!)(Host!, new Vector2(v.X, v.Y)); break;
+            case TweenValueKind.Vector3: Unsafe.As<Action<object, Vector3>>(Setter!)(Host!, new Vector3(v.X, v.Y, v.Z)); break;
+            case TweenValueKind.Vector4: Unsafe.As<Action<object, Vector4>>(Setter!)(Host!, v); break;
+            default: Unsafe.As<Action<object, Color>>(Setter!)(Host!, ToColor(v)); break;
+        }
+    }
+
+    private void WriteProperty(Vector4 v)
+    {
+        switch (Property)
+        {
+            case TweenProperty.Position: Transform.Position = new Vector3(v.X, v.Y, v.Z); break;
+            case TweenProperty.PositionX: Transform.Position = Transform.Position with { X = v.X }; break;
+            case TweenProperty.PositionY: Transform.Position = Transform.Position with { Y = v.X }; break;
+            case TweenProperty.PositionZ: Transform.Position = Transform.Position with { Z = v.X }; break;
+            case TweenProperty.LocalPosition: Transform.LocalPosition = new Vector3(v.X, v.Y, v.Z); break;
+            case TweenProperty.LocalPositionX: Transform.LocalPosition = Transform.LocalPosition with { X = v.X }; break;
+            case TweenProperty.LocalPositionY: Transform.LocalPosition = Transform.LocalPosition with { Y = v.X }; break;
+            case TweenProperty.LocalPositionZ: Transform.LocalPosition = Transform.LocalPosition with { Z = v.X }; break;
+            case TweenProperty.LocalScale: Transform.LocalScale = new Vector3(v.X, v.Y, v.Z); break;
+            case TweenProperty.LocalScaleX: Transform.LocalScale = Transform.LocalScale with { X = v.X }; break;
+            case TweenProperty.LocalScaleY: Transform.LocalScale = Transform.LocalScale with { Y = v.X }; break;
+            case TweenProperty.LocalScaleZ: Transform.LocalScale = Transform.LocalScale with { Z = v.X }; break;
+            case TweenProperty.EulerAngles: Transform.EulerAngles = new Vector3(v.X, v.Y, v.Z); break;
+            case TweenProperty.LocalEulerAngles: Transform.LocalEulerAngles = new Vector3(v.X, v.Y, v.Z); break;
+            case TweenProperty.GraphicColor: Unsafe.As<Graphic>(Host!).Color = ToColor(v); break;
+            case TweenProperty.CanvasGroupAlpha: Unsafe.As<CanvasGroup>(Host!).Alpha = v.X; break;
+            case TweenProperty.ImageFillAmount: Unsafe.As<Image>(Host!).FillAmount = v.X; break;
+            case TweenProperty.SliderValue: Unsafe.As<Slider>(Host!).Value = v.X; break;
+            case TweenProperty.AnchoredPosition: RectTransform.AnchoredPosition = new Vector2(v.X, v.Y); break;
+            case TweenProperty.AnchoredPositionX: RectTransform.AnchoredPosition = RectTransform.AnchoredPosition with { X = v.X }; break;
+            case TweenProperty.AnchoredPositionY: RectTransform.AnchoredPosition = RectTransform.AnchoredPosition with { Y = v.X }; break;
+            case TweenProperty.SizeDelta: RectTransform.SizeDelta = new Vector2(v.X, v.Y); break;
+            default: throw new InvalidOperationException($"{Property} is not a {Kind} property");
+        }
+    }
+
+    private Quaternion ReadQuaternion() => Property switch
+    {
+        TweenProperty.Rotation => Transform.Rotation,
+        TweenProperty.LocalRotation => Transform.LocalRotation,
+        TweenProperty.StateDelegates => Unsafe.As<Func<object, Quaternion>>(Getter!)(Host!),
+        _ => Unsafe.As<Func<Quaternion>>(Getter!)(),
+    };
+
+    private void WriteQuaternion(Quaternion q)
+    {
+        switch (Property)
+        {
+            case TweenProperty.Rotation: Transform.Rotation = q; break;
+            case TweenProperty.LocalRotation: Transform.LocalRotation = q; break;
+            case TweenProperty.StateDelegates: Unsafe.As<Action<object, Quaternion>>(Setter!)(Host!, q); break;
+            default: Unsafe.As<Action<Quaternion>>(Setter!)(q); break;
+        }
+    }
+
+    // The host's type was checked when the tween was made; the property code says which it is.
+    private Transform Transform => Unsafe.As<Transform>(Host!);
+
+    private RectTransform RectTransform => Unsafe.As<RectTransform>(Host!);
+
+    private static Vector4 FromColor(Color c) => new(c.R, c.G, c.B, c.A);
+
+    private static Color ToColor(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
     internal override void Clear()
     {
         base.Clear();
         Kind = TweenValueKind.Float;
         Shape = TweenerShape.Lerp;
+        Property = TweenProperty.Delegates;
+        Host = null;
         Getter = Setter = null;
         Length = 0f;
+        InverseLength = 0;
         Input = Vector4.Zero;
         QuaternionInput = Quaternion.Identity;
         AlphaOnly = false;

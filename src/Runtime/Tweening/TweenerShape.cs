@@ -1,7 +1,7 @@
 namespace Mergefall.Runtime.Tweening;
 
 /// <summary>How a value tween gets from its start: straight to the end, or out and back to rest.</summary>
-internal enum TweenerShape
+internal enum TweenerShape : byte
 {
     /// <summary>From the start value to the end value along the ease.</summary>
     Lerp,

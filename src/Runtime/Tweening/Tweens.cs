@@ -10,8 +10,9 @@ namespace Mergefall.Runtime.Tweening;
 /// the engine's frame, the tween update of the frame it was made in shows its start and fires what
 /// lies at 0, and each later frame steps it by that frame's delta (called outside engine frames, as
 /// tests do, every <see cref="Update"/> is one step). Timing is by accumulated time, never by frame
-/// counts. A running tween allocates nothing per frame; tween
-/// objects are pooled (the handles are small and never reused, see <see cref="Tween"/>).
+/// counts. A running tween allocates nothing per frame; tween objects are pooled and the handles
+/// are small values that know which use of a pooled object they belong to (see <see cref="Tween"/>),
+/// so the built-in property tweens, the state-passing forms and sequences start without allocating.
 /// </para>
 /// <para>
 /// Tweens belong to their target: <see cref="Kill"/> by target or id, and a target that is an
@@ -32,26 +33,63 @@ public static class Tweens
     }
 
     public static Tweener To(Func<float> getter, Action<float> setter, float end, float duration) =>
-        Make(TweenValueKind.Float, getter, setter, new Vector4(end, 0f, 0f, 0f), duration);
+        new(Make(TweenValueKind.Float, getter, setter, new Vector4(end, 0f, 0f, 0f), duration));
 
     public static Tweener To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
-        Make(TweenValueKind.Vector2, getter, setter, new Vector4(end, 0f, 0f), duration);
+        new(Make(TweenValueKind.Vector2, getter, setter, new Vector4(end, 0f, 0f), duration));
 
     public static Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
-        Make(TweenValueKind.Vector3, getter, setter, new Vector4(end, 0f), duration);
+        new(Make(TweenValueKind.Vector3, getter, setter, new Vector4(end, 0f), duration));
 
     public static Tweener To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration) =>
-        Make(TweenValueKind.Vector4, getter, setter, end, duration);
+        new(Make(TweenValueKind.Vector4, getter, setter, end, duration));
 
     public static Tweener To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
-        Make(TweenValueKind.Color, getter, setter, new Vector4(end.R, end.G, end.B, end.A), duration);
+        new(Make(TweenValueKind.Color, getter, setter, new Vector4(end.R, end.G, end.B, end.A), duration));
+
+    // State-passing forms: the getter and setter take the state object, so they need not capture
+    // anything (write them as static lambdas) and starting the tween allocates nothing.
+
+    /// <summary>Like the getter and setter form, with <paramref name="state"/> handed to both.</summary>
+    public static Tweener To<TState>(TState state, Func<TState, float> getter, Action<TState, float> setter, float end, float duration)
+        where TState : class =>
+        new(MakeWithState(TweenValueKind.Float, state, getter, setter, new Vector4(end, 0f, 0f, 0f), duration));
+
+    /// <inheritdoc cref="To{TState}(TState, Func{TState, float}, Action{TState, float}, float, float)"/>
+    public static Tweener To<TState>(TState state, Func<TState, Vector2> getter, Action<TState, Vector2> setter, Vector2 end, float duration)
+        where TState : class =>
+        new(MakeWithState(TweenValueKind.Vector2, state, getter, setter, new Vector4(end, 0f, 0f), duration));
+
+    /// <inheritdoc cref="To{TState}(TState, Func{TState, float}, Action{TState, float}, float, float)"/>
+    public static Tweener To<TState>(TState state, Func<TState, Vector3> getter, Action<TState, Vector3> setter, Vector3 end, float duration)
+        where TState : class =>
+        new(MakeWithState(TweenValueKind.Vector3, state, getter, setter, new Vector4(end, 0f), duration));
+
+    /// <inheritdoc cref="To{TState}(TState, Func{TState, float}, Action{TState, float}, float, float)"/>
+    public static Tweener To<TState>(TState state, Func<TState, Vector4> getter, Action<TState, Vector4> setter, Vector4 end, float duration)
+        where TState : class =>
+        new(MakeWithState(TweenValueKind.Vector4, state, getter, setter, end, duration));
+
+    /// <inheritdoc cref="To{TState}(TState, Func{TState, float}, Action{TState, float}, float, float)"/>
+    public static Tweener To<TState>(TState state, Func<TState, Color> getter, Action<TState, Color> setter, Color end, float duration)
+        where TState : class =>
+        new(MakeWithState(TweenValueKind.Color, state, getter, setter, new Vector4(end.R, end.G, end.B, end.A), duration));
+
+    /// <inheritdoc cref="To{TState}(TState, Func{TState, float}, Action{TState, float}, float, float)"/>
+    public static Tweener To<TState>(TState state, Func<TState, Quaternion> getter, Action<TState, Quaternion> setter, Quaternion end, float duration)
+        where TState : class
+    {
+        var core = MakeWithState(TweenValueKind.Quaternion, state, getter, setter, Vector4.Zero, duration);
+        core.QuaternionInput = end;
+        return new Tweener(core);
+    }
 
     /// <summary>Spherical interpolation; relative means the start rotation followed by <paramref name="end"/>.</summary>
     public static Tweener To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration)
     {
-        var t = Make(TweenValueKind.Quaternion, getter, setter, Vector4.Zero, duration);
-        ((TweenerCore)t.Core!).QuaternionInput = end;
-        return t;
+        var core = Make(TweenValueKind.Quaternion, getter, setter, Vector4.Zero, duration);
+        core.QuaternionInput = end;
+        return new Tweener(core);
     }
 
     /// <summary>A colour tween, for widgets that expose a colour.</summary>
@@ -61,18 +99,18 @@ public static class Tweens
     /// <summary>Tweens only the alpha of a colour; red, green and blue keep what they were at the start.</summary>
     public static Tweener ToAlpha(Func<Color> getter, Action<Color> setter, float endAlpha, float duration)
     {
-        var t = Make(TweenValueKind.Color, getter, setter, new Vector4(0f, 0f, 0f, endAlpha), duration);
-        ((TweenerCore)t.Core!).AlphaOnly = true;
-        return t;
+        var core = Make(TweenValueKind.Color, getter, setter, new Vector4(0f, 0f, 0f, endAlpha), duration);
+        core.AlphaOnly = true;
+        return new Tweener(core);
     }
 
     /// <summary>Euler angles in degrees, each axis by <paramref name="mode"/>.</summary>
     public static Tweener ToEuler(Func<Vector3> getter, Action<Vector3> setter, Vector3 endDegrees, float duration,
         RotateMode mode = RotateMode.Shortest)
     {
-        var t = Make(TweenValueKind.Vector3, getter, setter, new Vector4(endDegrees, 0f), duration);
-        ((TweenerCore)t.Core!).ShortestRotation = mode == RotateMode.Shortest;
-        return t;
+        var core = Make(TweenValueKind.Vector3, getter, setter, new Vector4(endDegrees, 0f), duration);
+        core.ShortestRotation = mode == RotateMode.Shortest;
+        return new Tweener(core);
     }
 
     /// <summary>
@@ -83,14 +121,9 @@ public static class Tweens
     public static Tweener Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration,
         int vibrato = 10, float elasticity = 1f)
     {
-        var t = Make(TweenValueKind.Vector3, getter, setter, Vector4.Zero, duration);
-        var core = (TweenerCore)t.Core!;
-        core.Shape = TweenerShape.Punch;
-        core.Ease = Ease.Linear;
-        core.PunchVector = punch;
-        core.PunchSwings = MathF.Max(2f, Vibrato(vibrato, "Punch") * core.Length);
-        core.Elasticity = float.IsNaN(elasticity) ? 1f : Math.Clamp(elasticity, 0f, 1f);
-        return t;
+        var core = Make(TweenValueKind.Vector3, getter, setter, Vector4.Zero, duration);
+        ShapePunch(core, punch, vibrato, elasticity);
+        return new Tweener(core);
     }
 
     /// <summary>
@@ -101,12 +134,9 @@ public static class Tweens
     public static Tweener Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength,
         int vibrato = 10, float randomness = 90f)
     {
-        var t = Make(TweenValueKind.Vector3, getter, setter, Vector4.Zero, duration);
-        var core = (TweenerCore)t.Core!;
-        core.Shape = TweenerShape.Shake;
-        core.Ease = Ease.Linear;
-        core.BuildShake(strength, Vibrato(vibrato, "Shake"), float.IsNaN(randomness) ? 90f : randomness);
-        return t;
+        var core = Make(TweenValueKind.Vector3, getter, setter, Vector4.Zero, duration);
+        ShapeShake(core, strength, vibrato, randomness);
+        return new Tweener(core);
     }
 
     /// <summary>An empty sequence, already running: fill it in the same frame.</summary>
@@ -114,9 +144,8 @@ public static class Tweens
     {
         var core = TweenPool.RentSequence();
         core.Ease = Ease.Linear;
-        var handle = new Sequence(core);
         TweenRunner.AddRoot(core);
-        return handle;
+        return new Sequence(core);
     }
 
     /// <summary>
@@ -166,10 +195,68 @@ public static class Tweens
     /// <summary>Drops every tween without calling back and restores the defaults (between tests, or a full restart).</summary>
     public static void Reset() => TweenRunner.Reset();
 
-    private static Tweener Make(TweenValueKind kind, Delegate getter, Delegate setter, Vector4 input, float duration)
+    private static TweenerCore Make(TweenValueKind kind, Delegate getter, Delegate setter, Vector4 input, float duration)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
+        var core = Start(kind, TweenProperty.Delegates, null, input, duration);
+        core.Getter = getter;
+        core.Setter = setter;
+        return core;
+    }
+
+    private static TweenerCore MakeWithState(TweenValueKind kind, object state, Delegate getter, Delegate setter, Vector4 input, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        var core = Start(kind, TweenProperty.StateDelegates, state, input, duration);
+        core.Getter = getter;
+        core.Setter = setter;
+        return core;
+    }
+
+    /// <summary>A tween of a built-in property of <paramref name="host"/>, targeting the host.</summary>
+    internal static TweenerCore? OnProperty(object? host, TweenProperty property, TweenValueKind kind, Vector4 input, float duration)
+    {
+        if (host is null)
+        {
+            Log.Error($"Tweens: a {property} tween was asked of an object that is null; no tween was made.");
+            return null;
+        }
+        var core = Start(kind, property, host, input, duration);
+        core.Target = host;
+        core.EngineTarget = host as EngineObject;
+        return core;
+    }
+
+    /// <summary>The handle of <see cref="OnProperty"/>: inert when no tween could be made.</summary>
+    internal static Tweener OnPropertyHandle(object? host, TweenProperty property, TweenValueKind kind, Vector4 input, float duration,
+        bool alphaOnly = false)
+    {
+        if (OnProperty(host, property, kind, input, duration) is not { } core) return default;
+        core.AlphaOnly = alphaOnly;
+        return new Tweener(core);
+    }
+
+    internal static void ShapePunch(TweenerCore core, Vector3 punch, int vibrato, float elasticity)
+    {
+        core.Shape = TweenerShape.Punch;
+        core.Ease = Ease.Linear;
+        core.PunchVector = punch;
+        core.PunchSwings = MathF.Max(2f, Vibrato(vibrato, "Punch") * core.Length);
+        core.Elasticity = float.IsNaN(elasticity) ? 1f : Math.Clamp(elasticity, 0f, 1f);
+    }
+
+    internal static void ShapeShake(TweenerCore core, Vector3 strength, int vibrato, float randomness)
+    {
+        core.Shape = TweenerShape.Shake;
+        core.Ease = Ease.Linear;
+        core.BuildShake(strength, Vibrato(vibrato, "Shake"), float.IsNaN(randomness) ? 90f : randomness);
+    }
+
+    private static TweenerCore Start(TweenValueKind kind, TweenProperty property, object? host, Vector4 input, float duration)
+    {
         if (!(duration >= 0f) || !float.IsFinite(duration))
         {
             Log.Warning($"Tweens: a tween was given a duration of {duration} s; durations are zero or more, 0 is used.");
@@ -177,14 +264,15 @@ public static class Tweens
         }
         var core = TweenPool.RentTweener();
         core.Kind = kind;
-        core.Getter = getter;
-        core.Setter = setter;
+        core.Property = property;
+        core.Host = host;
         core.Input = input;
         core.Length = duration;
+        core.Duration = duration;
+        core.InverseLength = duration > 0f ? 1.0 / duration : 0;
         core.Ease = DefaultEase;
-        var handle = new Tweener(core);
         TweenRunner.AddRoot(core);
-        return handle;
+        return core;
     }
 
     private static float Vibrato(int vibrato, string what)

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Mergefall.Runtime.Tweening;
+
+namespace Mergefall.Runtime.Tests.Tweening;
+
+/// <summary>The state-passing forms play exactly as the closure forms they stand in for.</summary>
+[Collection("Tweens")]
+public sealed class StatePassingTests : TweenTestBase
+{
+    private readonly List<string> _calls = new();
+
+    [Theory]
+    [InlineData(Ease.OutBack, LoopType.Yoyo)]
+    [InlineData(Ease.InOutSine, LoopType.Incremental)]
+    [InlineData(Ease.Linear, LoopType.Restart)]
+    public void AStatePassingTweenMovesItsStateAsTheClosureFormMovesItsValue(Ease ease, LoopType loops)
+    {
+        var byClosure = new Box { X = 2f, V = Vector3.One };
+        var byState = new Box { X = 2f, V = Vector3.One };
+        Tweens.To(() => byClosure.X, v => byClosure.X = v, 5f, 0.4f).SetEase(ease).SetLoops(3, loops).SetDelay(0.1f);
+        Tweens.To(byState, static b => b.X, static (b, v) => b.X = v, 5f, 0.4f).SetEase(ease).SetLoops(3, loops).SetDelay(0.1f);
+        Tweens.To(() => byClosure.V, v => byClosure.V = v, new Vector3(3f, -1f, 0f), 0.3f).SetRelative();
+        Tweens.To(byState, static b => b.V, static (b, v) => b.V = v, new Vector3(3f, -1f, 0f), 0.3f).SetRelative();
+
+        for (var frame = 0; frame < 90; frame++)
+        {
+            Tweens.Update(1f / 60f, 1f / 60f);
+            Assert.Equal(byClosure.X, byState.X);
+            Assert.Equal(byClosure.V, byState.V);
+        }
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void AStatePassingCompletionGetsItsStateOnceAndALaterCallbackReplacesIt()
+    {
+        var box = new Box();
+        Tweens.To(() => box.X, v => box.X = v, 1f, 0.2f).OnComplete(_calls, static calls => calls.Add("state"));
+        Tweens.To(() => box.X, v => box.X = v, 1f, 0.2f)
+            .OnComplete(_calls, static calls => calls.Add("replaced"))
+            .OnComplete(() => _calls.Add("plain"));
+        Tweens.To(() => box.X, v => box.X = v, 1f, 0.2f)
+            .OnComplete(() => _calls.Add("replaced too"))
+            .OnComplete(_calls, static calls => calls.Add("state last"));
+
+        Step(20, 0.05f);
+        Assert.Equal(new[] { "state", "plain", "state last" }, _calls);
+    }
+}
