@@ -24,6 +24,7 @@ public static class Program
     private static int Play(PlayOptions options)
     {
         Log.AddSink(ConsoleLogSink.Write);
+        if (options.Developer && options.BattleDemo is null) StartupTimer.Start(Content.Startup.StartupScenes.MainSceneName);
         string folder;
         try
         {

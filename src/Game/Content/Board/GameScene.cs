@@ -141,12 +141,16 @@ public static class GameScene
     /// </summary>
     public static IEnumerator<float> Prepare(bool withSounds = true)
     {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         Sprites.SpriteLibrary.Shared.BuildAll();
+        Logs.D($"screen art drawn in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms");
         yield return 0.5f;
         if (withSounds)
         {
+            start = System.Diagnostics.Stopwatch.GetTimestamp();
             _ = AudioSetup.Effects;
             _ = AudioSetup.Music;
+            Logs.D($"sounds synthesised in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms");
         }
         yield return 1f;
     }
