@@ -1,5 +1,6 @@
 using Mergefall.Wiring;
 using Mergefall.Content.BattleDemo;
+using Mergefall.Content.Board;
 using Mergefall.Content.Startup;
 using Mergefall.Desktop.Audio;
 using Mergefall.Content.Ui;
@@ -24,7 +25,10 @@ public static class Program
     private static int Play(PlayOptions options)
     {
         Log.AddSink(ConsoleLogSink.Write);
-        if (options.Developer && options.BattleDemo is null) StartupTimer.Start(Content.Startup.StartupScenes.MainSceneName);
+        if (options.Developer && options.BattleDemo is null) StartupTimer.Start(StartupScenes.MainSceneName);
+        // The game scene's art and sounds are made on worker threads while the window opens and the
+        // title screen waits, so bringing the game in costs only building it.
+        var warmUp = options.BattleDemo is null ? GameScene.WarmUp() : null;
         string folder;
         try
         {
@@ -70,7 +74,7 @@ public static class Program
             }
             try
             {
-                return new RaylibHost(options).Run(() => StartGame(options), () => [new UiLayer()]);
+                return new RaylibHost(options).Run(() => StartGame(options, warmUp), () => [new UiLayer()]);
             }
             finally
             {
@@ -79,7 +83,7 @@ public static class Program
         }
     }
 
-    private static void StartGame(PlayOptions options)
+    private static void StartGame(PlayOptions options, Task? warmUp)
     {
         if (options.BattleDemo is { } unitsPerSide)
         {
@@ -90,6 +94,6 @@ public static class Program
             return;
         }
         // The start-up's first scene settles developer mode and brings the game scene in behind the title screen.
-        StartupScenes.Start();
+        StartupScenes.Start(warmUp: warmUp);
     }
 }
