@@ -25,7 +25,7 @@ public sealed class StartupTimer
     private StartupTimer(string sceneName)
     {
         _sceneName = sceneName;
-        _processStart = ProcessStartTimestamp();
+        _processStart = ProcessClock.StartTimestamp;
         _onTickStart = OnTickStart;
         _onTickEnd = OnTickEnd;
         _onSceneLoaded = OnSceneLoaded;
@@ -88,24 +88,5 @@ public sealed class StartupTimer
         Engine.RemoveHook(EnginePhase.UiEvents, _onTickStart);
         Engine.RemoveHook(EnginePhase.FrameEnd, _onTickEnd);
         SceneManager.SceneLoaded -= _onSceneLoaded;
-    }
-
-    /// <summary>
-    /// The process's start on the <see cref="Stopwatch"/> clock: the system's record of when it started
-    /// the process, or now when the system keeps none.
-    /// </summary>
-    private static long ProcessStartTimestamp()
-    {
-        var now = Stopwatch.GetTimestamp();
-        try
-        {
-            var age = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            if (age < TimeSpan.Zero || age > TimeSpan.FromMinutes(10)) return now;
-            return now - (long)(age.TotalSeconds * Stopwatch.Frequency);
-        }
-        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
-        {
-            return now;
-        }
     }
 }
