@@ -109,12 +109,12 @@ public static class SimulationRunner
     }
 
     /// <summary>
-    /// The closing line: "simulated 30 of 30 levels in 48 battles: 281 s of play (611 s of game time) in
-    /// 0.30 s (937x); DIR/test.csv". Play is what a player would sit through; the speed divides it by the
+    /// The closing line: "simulated 30 of 30 levels in 48 battles: 318.2 s of play (611 s of game time) in
+    /// 0.30 s (1061x); DIR/test.csv". Play is what a player would sit through; the speed divides it by the
     /// whole run's wall time.
     /// </summary>
     public static string Summary(int done, int levels, int battles, double playerSeconds, double gameSeconds, double wallSeconds, string csvPath) =>
-        $"simulated {done} of {levels} levels in {battles} battles: {playerSeconds:0} s of play ({gameSeconds:0} s of game time) " +
+        $"simulated {done} of {levels} levels in {battles} battles: {playerSeconds:0.0} s of play ({gameSeconds:0} s of game time) " +
         $"in {wallSeconds:0.00} s ({Speed(playerSeconds, wallSeconds):0}x); {csvPath}";
 
     /// <summary>How many times faster than a player: play seconds per wall second.</summary>
