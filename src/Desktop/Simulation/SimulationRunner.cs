@@ -3,6 +3,7 @@ using System.Diagnostics;
 using Mergefall.Desktop.Cli;
 using Mergefall.Desktop.Host;
 using Mergefall.Desktop.Storage;
+using Mergefall.Content.Board;
 using Mergefall.Runtime;
 using Spectre.Console;
 
@@ -45,6 +46,9 @@ public static class SimulationRunner
 
     private static int RunLogged(SimulationOptions options, long startedAt, TextWriter output, TextWriter error)
     {
+        // While the main thread plays, workers draw the screen art the scene asks for and ready the chart.
+        var art = GameScene.WarmUp(withSounds: false);
+        var chart = SimulationChart.WarmUp();
         string outFolder;
         try
         {
@@ -97,6 +101,8 @@ public static class SimulationRunner
         }
         // The save is written and closed by now: the summary line means the run is saved.
         if (store is not null) Prefs.Use(new MemoryKeyValueStore());
+        WaitQuietly(art);
+        WaitQuietly(chart);
         if (rows.Count > 0)
         {
             try { SimulationChart.Write(rows, Path.Combine(outFolder, ChartFileName)); }
@@ -106,6 +112,13 @@ public static class SimulationRunner
         output.WriteLine(Summary(rows.Count, options.Levels, attempts, playerSeconds, gameSeconds, wallSeconds,
             Path.Combine(outFolder, SimulationRow.FileName)));
         return rows.Count == options.Levels ? exit : Math.Max(exit, 1);
+    }
+
+    /// <summary>A warm-up only saves time: if it failed, the work it did not do is done when asked for.</summary>
+    private static void WaitQuietly(Task warmUp)
+    {
+        try { warmUp.Wait(); }
+        catch (AggregateException) { }
     }
 
     /// <summary>
