@@ -46,8 +46,8 @@ public static class SimulationRunner
 
     private static int RunLogged(SimulationOptions options, long startedAt, TextWriter output, TextWriter error)
     {
-        // While the main thread plays, workers draw the screen art the scene asks for and ready the chart.
-        var art = GameScene.WarmUp(withSounds: false);
+        // While the main thread plays, a worker readies the chart; in the window, others paint the screen art.
+        var art = options.Window ? GameScene.WarmUp(withSounds: false) : Task.CompletedTask;
         var chart = SimulationChart.WarmUp();
         string outFolder;
         try
