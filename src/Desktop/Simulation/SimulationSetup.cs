@@ -28,12 +28,15 @@ public static class SimulationSetup
         {
             GameScene.Build(withSounds);
             new GameObject("BalanceSimulation").AddComponent<BalanceSimulation>();
-            // The simulation presses its buttons itself; with no pointer to follow, a run nobody watches
-            // has nothing to look for under it every frame.
-            if (GameModes.Current.Headless)
-                foreach (var events in Engine.FindObjectsOfType<EventSystem>()) events.Enabled = false;
         });
     }
 
-    public static void LoadScene() => SceneManager.LoadScene(GameScene.SceneName);
+    public static void LoadScene()
+    {
+        SceneManager.LoadScene(GameScene.SceneName);
+        // The simulation presses its buttons itself; with no pointer to follow, a run nobody watches
+        // has nothing to look for under it every frame.
+        if (GameModes.Current.Headless)
+            foreach (var events in Engine.FindObjectsOfType<EventSystem>()) events.Enabled = false;
+    }
 }
