@@ -61,7 +61,7 @@ public static class SimulationChart
         using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(width, height));
         plot.Render(surface);
         using var pixels = surface.PeekPixels();
-        return pixels.Encode(new SkiaSharp.SKPngEncoderOptions(SkiaSharp.SKPngEncoderFilterFlags.AllFilters, ZlibLevel))
+        return pixels.Encode(new SkiaSharp.SKPngEncoderOptions(SkiaSharp.SKPngEncoderFilterFlags.Up, ZlibLevel))
                ?? throw new IOException("the chart could not be encoded as PNG");
     }
 
