@@ -77,7 +77,12 @@ public sealed class StartupTimer
 
     private void OnSceneLoaded(Scene scene)
     {
-        if (scene.Name != _sceneName || _sceneTicks > 0) return;
+        if (scene.Name != _sceneName)
+        {
+            Log.Info($"start-up: {scene.Name} built {ElapsedMs:0} ms after the process started");
+            return;
+        }
+        if (_sceneTicks > 0) return;
         // Scene changes happen at the end of a tick, after everything else in it.
         _buildMs = Stopwatch.GetElapsedTime(_tickStart).TotalMilliseconds;
         _sceneTicks = 1;
