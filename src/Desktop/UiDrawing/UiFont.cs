@@ -41,10 +41,9 @@ public sealed class UiFont : IDisposable
         path ??= FontLocator.FindFile();
         if (path is not null && File.Exists(path))
         {
-            var font = Raylib.LoadFontEx(path, LoadSize, Codepoints(), 0);
+            var font = MipmappedFont.Load(path, LoadSize, Codepoints());
             if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return new UiFont(font, owned: true, spacingShare: 0f, path);
             }
