@@ -8,6 +8,7 @@ using Mergefall.Desktop.Cli;
 using Mergefall.Desktop.Platform;
 using Mergefall.Desktop.Host;
 using Mergefall.Desktop.Storage;
+using Mergefall.Desktop.UiDrawing;
 using Mergefall.Flow;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Audio;
@@ -29,6 +30,7 @@ public static class Program
         // The game scene's art and sounds are made on worker threads while the window opens and the
         // title screen waits, so bringing the game in costs only building it.
         var warmUp = options.BattleDemo is null ? GameScene.WarmUp() : null;
+        var font = UiFont.Prepare();
         string folder;
         try
         {
@@ -74,7 +76,7 @@ public static class Program
             }
             try
             {
-                return new RaylibHost(options).Run(() => StartGame(options, warmUp), () => [new UiLayer()]);
+                return new RaylibHost(options).Run(() => StartGame(options, warmUp), () => [new UiLayer(font)]);
             }
             finally
             {
