@@ -27,10 +27,10 @@ public static class Program
     {
         Log.AddSink(ConsoleLogSink.Write);
         if (options.Developer && options.BattleDemo is null) StartupTimer.Start(StartupScenes.MainSceneName);
-        // The game scene's art and sounds are made on worker threads while the window opens and the
-        // title screen waits, so bringing the game in costs only building it.
-        var warmUp = options.BattleDemo is null ? GameScene.WarmUp() : null;
+        // The screen font is made on a worker while the window opens; the game scene's art and sounds
+        // once the title screen is up, while it waits, so bringing the game in costs only building it.
         var font = UiFont.Prepare();
+        var warmUp = options.BattleDemo is null ? AfterFirstFrame().ContinueWith(_ => GameScene.WarmUp()).Unwrap() : null;
         string folder;
         try
         {
@@ -83,6 +83,21 @@ public static class Program
                 AudioOutput.Use(new SilentAudioBackend());
             }
         }
+    }
+
+    /// <summary>
+    /// Done once the first frame is on screen: the tick after it has begun. The hook stays (a hook that
+    /// took itself out while the hooks run would make the next one miss that frame) and only counts.
+    /// </summary>
+    private static Task AfterFirstFrame()
+    {
+        var shown = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var ticks = 0;
+        Engine.AddHook(EnginePhase.UiEvents, () =>
+        {
+            if (++ticks == 2) shown.TrySetResult();
+        });
+        return shown.Task;
     }
 
     private static void StartGame(PlayOptions options, Task? warmUp)

@@ -21,6 +21,7 @@ public sealed class StartupTimer
     private int _ticks;
     private int _sceneTicks;
     private double _buildMs;
+    private bool _done;
 
     private StartupTimer(string sceneName)
     {
@@ -49,6 +50,9 @@ public sealed class StartupTimer
 
     private void OnTickStart()
     {
+        // Once done the hooks stay and do nothing: a hook taken out while the hooks run would make the
+        // next one (the pointer events) miss that frame.
+        if (_done) return;
         _tickStart = Stopwatch.GetTimestamp();
         _ticks++;
         // This hook runs early in a tick: the frame drawn at the end of the previous tick is on screen.
@@ -60,13 +64,13 @@ public sealed class StartupTimer
             var waits = StartupWaitSeconds * 1000;
             Log.Info($"start-up: first frame of {_sceneName} on screen {total:0} ms after the process started " +
                      $"({waits:0} ms of it the start-up scenes' own waits, {total - waits:0} ms the rest)");
-            Stop();
+            _done = true;
         }
     }
 
     private void OnTickEnd()
     {
-        if (_sceneTicks == 0) return;
+        if (_done || _sceneTicks == 0) return;
         _sceneTicks++;
         if (_sceneTicks != 3) return;
         // The tick after the build starts every part of the scene: that belongs to building it.
@@ -77,6 +81,7 @@ public sealed class StartupTimer
 
     private void OnSceneLoaded(Scene scene)
     {
+        if (_done) return;
         if (scene.Name != _sceneName)
         {
             Log.Info($"start-up: {scene.Name} built {ElapsedMs:0} ms after the process started");
@@ -86,12 +91,5 @@ public sealed class StartupTimer
         // Scene changes happen at the end of a tick, after everything else in it.
         _buildMs = Stopwatch.GetElapsedTime(_tickStart).TotalMilliseconds;
         _sceneTicks = 1;
-    }
-
-    private void Stop()
-    {
-        Engine.RemoveHook(EnginePhase.UiEvents, _onTickStart);
-        Engine.RemoveHook(EnginePhase.FrameEnd, _onTickEnd);
-        SceneManager.SceneLoaded -= _onSceneLoaded;
     }
 }
