@@ -1,5 +1,6 @@
 using Mergefall.Wiring;
 using Mergefall.Content.BattleDemo;
+using Mergefall.Content.Board;
 using Mergefall.Content.Startup;
 using Mergefall.Desktop.Audio;
 using Mergefall.Content.Ui;
@@ -7,6 +8,7 @@ using Mergefall.Desktop.Cli;
 using Mergefall.Desktop.Platform;
 using Mergefall.Desktop.Host;
 using Mergefall.Desktop.Storage;
+using Mergefall.Desktop.UiDrawing;
 using Mergefall.Flow;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Audio;
@@ -24,6 +26,11 @@ public static class Program
     private static int Play(PlayOptions options)
     {
         Log.AddSink(ConsoleLogSink.Write);
+        if (options.Developer && options.BattleDemo is null) StartupTimer.Start(StartupScenes.MainSceneName);
+        // The screen font is made on a worker while the window opens; the game scene's art and sounds
+        // once the title screen is up, while it waits, so bringing the game in costs only building it.
+        var font = UiFont.Prepare();
+        var warmUp = options.BattleDemo is null ? AfterFirstFrame().ContinueWith(_ => GameScene.WarmUp()).Unwrap() : null;
         string folder;
         try
         {
@@ -69,7 +76,7 @@ public static class Program
             }
             try
             {
-                return new RaylibHost(options).Run(() => StartGame(options), () => [new UiLayer()]);
+                return new RaylibHost(options).Run(() => StartGame(options, warmUp), () => [new UiLayer(font)]);
             }
             finally
             {
@@ -78,7 +85,22 @@ public static class Program
         }
     }
 
-    private static void StartGame(PlayOptions options)
+    /// <summary>
+    /// Done once the first frame is on screen: the tick after it has begun. The hook stays (a hook that
+    /// took itself out while the hooks run would make the next one miss that frame) and only counts.
+    /// </summary>
+    private static Task AfterFirstFrame()
+    {
+        var shown = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var ticks = 0;
+        Engine.AddHook(EnginePhase.UiEvents, () =>
+        {
+            if (++ticks == 2) shown.TrySetResult();
+        });
+        return shown.Task;
+    }
+
+    private static void StartGame(PlayOptions options, Task? warmUp)
     {
         if (options.BattleDemo is { } unitsPerSide)
         {
@@ -89,6 +111,6 @@ public static class Program
             return;
         }
         // The start-up's first scene settles developer mode and brings the game scene in behind the title screen.
-        StartupScenes.Start();
+        StartupScenes.Start(warmUp: warmUp);
     }
 }

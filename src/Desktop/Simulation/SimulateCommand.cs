@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Mergefall.Desktop.Cli;
+using Mergefall.Startup;
 
 namespace Mergefall.Desktop.Simulation;
 
@@ -46,6 +47,7 @@ public static class SimulateCommand
             OutDir = result.GetValue(outDir),
             Window = result.GetValue(window),
             DataDir = result.GetValue(dataDir),
+            StartedAt = ProcessClock.StartTimestamp,
         }, output, error));
         return command;
     }

@@ -4,11 +4,35 @@ namespace Mergefall.Desktop.Simulation;
 
 /// <summary>
 /// The balance at a glance: coins before buying, after buying and after the reward screen on the left
-/// axis, the highest dragon and archer levels on the right axis, level by level.
+/// axis, the highest dragon and archer levels on the right axis, level by level. The picture is saved
+/// with quick compression: it is a few flat colours, so the file is barely larger.
 /// </summary>
 public static class SimulationChart
 {
-    public static void Write(IReadOnlyList<SimulationRow> rows, string path, int width = 1200, int height = 700)
+    public const int Width = 1200;
+    public const int Height = 700;
+
+    /// <summary>The fastest compression level: a tenth of the default's time for a few per cent more bytes.</summary>
+    private const int ZlibLevel = 1;
+
+    public static void Write(IReadOnlyList<SimulationRow> rows, string path, int width = Width, int height = Height)
+    {
+        using var picture = Draw(rows, width, height);
+        using var file = File.Create(path);
+        picture.SaveTo(file);
+    }
+
+    /// <summary>
+    /// Draws a chart of made-up rows into memory and drops it: the chart library's first use (its native
+    /// part, its fonts) costs more than a chart, and this way it is paid on a worker thread while the
+    /// game plays, not after the last level.
+    /// </summary>
+    public static Task WarmUp() => Task.Run(() =>
+    {
+        using var _ = Draw([new SimulationRow(1, 1, 1, 10, 5, 1, 0, 20), new SimulationRow(2, 1, 1, 20, 5, 2, 1, 30)], Width, Height);
+    });
+
+    private static SkiaSharp.SKData Draw(IReadOnlyList<SimulationRow> rows, int width, int height)
     {
         var plot = new ScottPlot.Plot();
         var levels = rows.Select(r => (double)r.Level).ToArray();
@@ -33,7 +57,12 @@ public static class SimulationChart
         plot.Axes.Right.Label.Text = "unit level";
         plot.Axes.SetLimitsY(-0.5, 9.5, plot.Axes.Right);
         plot.ShowLegend(ScottPlot.Alignment.UpperLeft);
-        plot.SavePng(path, width, height);
+
+        using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(width, height));
+        plot.Render(surface);
+        using var pixels = surface.PeekPixels();
+        return pixels.Encode(new SkiaSharp.SKPngEncoderOptions(SkiaSharp.SKPngEncoderFilterFlags.Up, ZlibLevel))
+               ?? throw new IOException("the chart could not be encoded as PNG");
     }
 
     private static void AddLine(ScottPlot.Plot plot, double[] xs, IEnumerable<double> ys, string label, ScottPlot.Color color)

@@ -14,4 +14,11 @@ public sealed record SimulationOptions
     public string? DataDir { get; init; }
 
     public bool Window { get; init; }
+
+    /// <summary>
+    /// When the run began, as a <see cref="System.Diagnostics.Stopwatch"/> timestamp: the process's start
+    /// for the command line, so that the printed speed counts the whole process. Null: when
+    /// <see cref="SimulationRunner.Run"/> is called.
+    /// </summary>
+    public long? StartedAt { get; init; }
 }

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using Mergefall.Desktop.Cli;
 using Mergefall.Desktop.Host;
 using Mergefall.Desktop.Storage;
+using Mergefall.Content.Board;
 using Mergefall.Runtime;
 using Spectre.Console;
 
@@ -11,7 +12,9 @@ namespace Mergefall.Desktop.Simulation;
 /// <summary>
 /// Runs the balance simulation: headless at full speed with a fixed step (the default), or in the
 /// window at twenty times real speed. Writes "test.csv" and "test.png" (the chart) into the out folder
-/// and ends with one summary line.
+/// and ends with one summary line. Its speed is player time (what a person playing the same levels
+/// would sit through: the game's real seconds, battles at their triple pace) over the wall time of the
+/// whole run, from the process's start to the chart written.
 /// </summary>
 public static class SimulationRunner
 {
@@ -28,11 +31,12 @@ public static class SimulationRunner
     /// <summary>Runs the simulation with the game's warnings and errors on <paramref name="error"/>; returns the exit code.</summary>
     public static int Run(SimulationOptions options, TextWriter output, TextWriter error)
     {
+        var startedAt = options.StartedAt ?? Stopwatch.GetTimestamp();
         var sink = ProblemLog.To(error);
         Log.AddSink(sink);
         try
         {
-            return RunLogged(options, output, error);
+            return RunLogged(options, startedAt, output, error);
         }
         finally
         {
@@ -40,8 +44,11 @@ public static class SimulationRunner
         }
     }
 
-    private static int RunLogged(SimulationOptions options, TextWriter output, TextWriter error)
+    private static int RunLogged(SimulationOptions options, long startedAt, TextWriter output, TextWriter error)
     {
+        // While the main thread plays, a worker readies the chart; in the window, others paint the screen art.
+        var art = options.Window ? GameScene.WarmUp(withSounds: false) : Task.CompletedTask;
+        var chart = SimulationChart.WarmUp();
         string outFolder;
         try
         {
@@ -78,48 +85,66 @@ public static class SimulationRunner
             return GameCommandLine.UsageErrorExitCode;
         }
 
-        var wall = Stopwatch.StartNew();
         int exit;
         List<SimulationRow> rows;
         int attempts;
-        double gameSeconds;
+        double gameSeconds, playerSeconds;
         using (store)
         {
-            exit = options.Window ? RunInWindow(options, outFolder, error) : RunHeadless(options, outFolder, output, store);
-            wall.Stop();
+            exit = options.Window ? RunInWindow(options, outFolder, error) : RunHeadless(options, outFolder, output, store, startedAt);
             var sim = BalanceSimulation.Instance;
             rows = sim?.Rows.ToList() ?? [];
             attempts = sim?.TotalAttempts ?? 0;
             gameSeconds = Time.ScaledTimeExact;
+            playerSeconds = Time.UnscaledTimeExact;
             Engine.Reset();
         }
         // The save is written and closed by now: the summary line means the run is saved.
         if (store is not null) Prefs.Use(new MemoryKeyValueStore());
+        WaitQuietly(art);
+        WaitQuietly(chart);
         if (rows.Count > 0)
         {
             try { SimulationChart.Write(rows, Path.Combine(outFolder, ChartFileName)); }
             catch (Exception e) { error.WriteLine($"mergefall: the chart could not be drawn: {e.Message}"); }
         }
-        var speed = wall.Elapsed.TotalSeconds > 0 ? gameSeconds / wall.Elapsed.TotalSeconds : 0;
-        output.WriteLine($"simulated {rows.Count} of {options.Levels} levels in {attempts} battles: " +
-                         $"{gameSeconds:0} s of game time in {wall.Elapsed.TotalSeconds:0.0} s ({speed:0}x); " +
-                         $"{Path.Combine(outFolder, SimulationRow.FileName)}");
+        var wallSeconds = Stopwatch.GetElapsedTime(startedAt).TotalSeconds;
+        output.WriteLine(Summary(rows.Count, options.Levels, attempts, playerSeconds, gameSeconds, wallSeconds,
+            Path.Combine(outFolder, SimulationRow.FileName)));
         return rows.Count == options.Levels ? exit : Math.Max(exit, 1);
     }
+
+    /// <summary>A warm-up only saves time: if it failed, the work it did not do is done when asked for.</summary>
+    private static void WaitQuietly(Task warmUp)
+    {
+        try { warmUp.Wait(); }
+        catch (AggregateException) { }
+    }
+
+    /// <summary>
+    /// The closing line: "simulated 30 of 30 levels in 48 battles: 318.2 s of play (611 s of game time) in
+    /// 0.30 s (1061x); DIR/test.csv". Play is what a player would sit through; the speed divides it by the
+    /// whole run's wall time.
+    /// </summary>
+    public static string Summary(int done, int levels, int battles, double playerSeconds, double gameSeconds, double wallSeconds, string csvPath) =>
+        $"simulated {done} of {levels} levels in {battles} battles: {playerSeconds:0.0} s of play ({gameSeconds:0} s of game time) " +
+        $"in {wallSeconds:0.00} s ({Speed(playerSeconds, wallSeconds):0}x); {csvPath}";
+
+    /// <summary>How many times faster than a player: play seconds per wall second.</summary>
+    public static double Speed(double playerSeconds, double wallSeconds) => wallSeconds > 0 ? playerSeconds / wallSeconds : 0;
 
     /// <summary>
     /// Plays at full speed. On a save (<paramref name="store"/>), a level counts as done in the progress
     /// only once the frame that finished it is saved for good, so a progress line never claims more than
     /// a kill at that moment would keep.
     /// </summary>
-    private static int RunHeadless(SimulationOptions options, string outFolder, TextWriter output, SqliteKeyValueStore? store)
+    private static int RunHeadless(SimulationOptions options, string outFolder, TextWriter output, SqliteKeyValueStore? store, long startedAt)
     {
         Engine.Reset();
         var host = new HeadlessHost(HeadlessStep);
         SimulationSetup.Prepare(options, outFolder, withSounds: false);
         SimulationSetup.LoadScene();
         var limit = MaxGameSecondsPerLevel * options.Levels;
-        var wall = Stopwatch.StartNew();
         var progress = new SavedProgress(store);
         void Loop(Action<int, double> report)
         {
@@ -128,14 +153,14 @@ public static class SimulationRunner
             {
                 host.Step();
                 progress.Note(BalanceSimulation.Instance?.Rows.Count ?? 0);
-                var now = wall.Elapsed.TotalSeconds;
+                var now = Stopwatch.GetElapsedTime(startedAt).TotalSeconds;
                 if (now - lastReport < 0.1) continue;
                 lastReport = now;
-                report(progress.Done, now > 0 ? Time.ScaledTimeExact / now : 0);
+                report(progress.Done, Speed(Time.UnscaledTimeExact, now));
             }
             store?.Flush();
             progress.Note(BalanceSimulation.Instance?.Rows.Count ?? 0);
-            report(progress.Done, wall.Elapsed.TotalSeconds > 0 ? Time.ScaledTimeExact / wall.Elapsed.TotalSeconds : 0);
+            report(progress.Done, Speed(Time.UnscaledTimeExact, Stopwatch.GetElapsedTime(startedAt).TotalSeconds));
         }
 
         if (AnsiConsole.Profile.Capabilities.Interactive && ReferenceEquals(output, Console.Out))

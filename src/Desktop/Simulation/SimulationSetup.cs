@@ -3,6 +3,7 @@ using Mergefall.Simulation;
 using Mergefall.Content.Board;
 using Mergefall.Flow;
 using Mergefall.Runtime;
+using Mergefall.Runtime.UI;
 
 namespace Mergefall.Desktop.Simulation;
 
@@ -19,7 +20,10 @@ public static class SimulationSetup
     {
         GameRandom.Reseed(options.Seed);
         Clock.Use(static () => Epoch.AddSeconds(Time.ScaledTimeExact));
-        GameModes.Use(GameModes.Current with { Simulation = true, SimulationMaxLevel = options.Levels, OutputFolder = outFolder });
+        GameModes.Use(GameModes.Current with
+        {
+            Simulation = true, SimulationMaxLevel = options.Levels, OutputFolder = outFolder, Headless = !options.Window,
+        });
         SceneManager.Register(GameScene.SceneName, _ =>
         {
             GameScene.Build(withSounds);
@@ -27,5 +31,12 @@ public static class SimulationSetup
         });
     }
 
-    public static void LoadScene() => SceneManager.LoadScene(GameScene.SceneName);
+    public static void LoadScene()
+    {
+        SceneManager.LoadScene(GameScene.SceneName);
+        // The simulation presses its buttons itself; with no pointer to follow, a run nobody watches
+        // has nothing to look for under it every frame.
+        if (GameModes.Current.Headless)
+            foreach (var events in Engine.FindObjectsOfType<EventSystem>()) events.Enabled = false;
+    }
 }

@@ -35,20 +35,39 @@ public sealed class UiFont : IDisposable
 
     public bool IsBuiltIn => Path is null;
 
-    /// <summary>Loads <paramref name="path"/>, or the bold sans font fontconfig finds, falling back to the built-in font.</summary>
-    public static UiFont Load(string? path = null)
+    /// <summary>
+    /// Finds the bold sans font and makes its glyphs and atlas on a worker thread, so that the window
+    /// can open meanwhile; <see cref="Load"/> takes the result. Null when there is no font to load.
+    /// </summary>
+    public static Task<MipmappedFont.Prepared?> Prepare(string? path = null) => Task.Run(() =>
     {
         path ??= FontLocator.FindFile();
-        if (path is not null && File.Exists(path))
+        return path is not null && File.Exists(path) ? MipmappedFont.Prepare(path, LoadSize, Codepoints()) : null;
+    });
+
+    /// <summary>
+    /// Loads <paramref name="path"/>, or the bold sans font fontconfig finds, falling back to the built-in
+    /// font; with <paramref name="prepared"/> (<see cref="Prepare"/>), the font made ahead.
+    /// </summary>
+    public static UiFont Load(string? path = null, Task<MipmappedFont.Prepared?>? prepared = null)
+    {
+        MipmappedFont.Prepared? ready = null;
+        try { ready = prepared?.GetAwaiter().GetResult(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        if (ready is null)
         {
-            var font = Raylib.LoadFontEx(path, LoadSize, Codepoints(), 0);
+            path ??= FontLocator.FindFile();
+            if (path is not null && File.Exists(path)) ready = MipmappedFont.Prepare(path, LoadSize, Codepoints());
+        }
+        if (ready is not null)
+        {
+            var font = ready.Upload();
             if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return new UiFont(font, owned: true, spacingShare: 0f, path);
+                return new UiFont(font, owned: true, spacingShare: 0f, path ?? ready.Path);
             }
-            Log.Warning($"font '{path}' could not be loaded; screen texts use the built-in font");
+            Log.Warning($"font '{path ?? ready.Path}' could not be loaded; screen texts use the built-in font");
         }
         else
         {

@@ -18,9 +18,10 @@ public sealed class UiRenderer : IDisposable
     private bool _disposed;
 
     /// <param name="fontPath">A TTF file to use instead of the one fontconfig finds.</param>
-    public UiRenderer(string? fontPath = null)
+    /// <param name="preparedFont">The font made ahead on a worker (<see cref="UiFont.Prepare"/>).</param>
+    public UiRenderer(string? fontPath = null, Task<MipmappedFont.Prepared?>? preparedFont = null)
     {
-        Font = UiFont.Load(fontPath);
+        Font = UiFont.Load(fontPath, preparedFont);
         _measurer = new RaylibTextMeasurer(Font);
         _images = new UiImageDrawer(_textures);
         _texts = new UiTextDrawer(Font);

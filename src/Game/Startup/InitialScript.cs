@@ -21,6 +21,18 @@ public sealed class InitialScript : Behaviour
     public const int TargetFrameRate = 60;
     public const float SceneLoadBarTime = 7f;
 
+    /// <summary>Before the outside services are asked.</summary>
+    public const float ServicesWait = 0.2f;
+
+    /// <summary>After the outside services started, before the game scene is brought in.</summary>
+    public const float AfterServicesWait = 0.6f;
+
+    /// <summary>The loading bar moves on this often while the game scene is brought in.</summary>
+    public const float LoadBarStep = 0.1f;
+
+    /// <summary>Seconds this scene waits on purpose (with the terms already accepted): the game scene comes after one bar step at least.</summary>
+    public const double StartupWaitSeconds = ServicesWait + AfterServicesWait + LoadBarStep;
+
     /// <summary>The terms notice of this scene; the start shows it when the terms are not accepted yet.</summary>
     public TermsNotice? termsNotice;
 
@@ -44,7 +56,7 @@ public sealed class InitialScript : Behaviour
 
     private IEnumerator Steps()
     {
-        yield return new WaitForSeconds(0.2f);
+        yield return new WaitForSeconds(ServicesWait);
         LoadingCanvas.SetProgress(0.6f);
         Logs.I("Waiting for IDFA");
         // The desktop has no permission for the advertising identifier to ask the player for.
@@ -62,7 +74,7 @@ public sealed class InitialScript : Behaviour
         AnalyticsStartup.Preinitialize();
         AnalyticsStartup.InitializeAttribution();
         AnalyticsStartup.InitializeAnalytics();
-        yield return new WaitForSeconds(0.6f);
+        yield return new WaitForSeconds(AfterServicesWait);
 
         yield return null;
         var load = SceneManager.LoadSceneAsync(MAIN_SCENE_NAME);
@@ -77,7 +89,7 @@ public sealed class InitialScript : Behaviour
             }
             var elapsed = MathF.Min(Time.UnscaledTimeSinceStart - sceneLoadingStartTime, SceneLoadBarTime);
             LoadingCanvas.SetProgress(0.4f + 0.5f * elapsed / SceneLoadBarTime);
-            yield return new WaitForSeconds(0.1f);
+            yield return new WaitForSeconds(LoadBarStep);
             if (load.Progress >= 0.9f) load.AllowSceneActivation = true;
             yield return null;
         }

@@ -29,6 +29,12 @@ public sealed class ResolutionScript : Behaviour
     public const float ResolutionTimeout = 2f;
     public const float SceneLoadBarTime = 5f;
 
+    /// <summary>The title screen's pause before the resolution is looked at.</summary>
+    public const float TitleWait = 0.1f;
+
+    /// <summary>Seconds this scene waits on purpose in a start that changes nothing.</summary>
+    public const double StartupWaitSeconds = TitleWait;
+
     public GameObject? developerGameobject;
     public ButtonBaseEventTrigger? developerConfirmationButton;
 
@@ -88,7 +94,7 @@ public sealed class ResolutionScript : Behaviour
         LoadingCanvas.SetProgress(0.1f);
         Logs.D($"Initial screen resolution: {Screen.Width}/{Screen.Height}");
         yield return new WaitWhile(() => developerConfirmation);
-        yield return new WaitForSeconds(0.1f);
+        yield return new WaitForSeconds(TitleWait);
         currentCamera?.GameObject.SetActive(false);
 
         if (Screen.Width <= SmallestLoweredWidth || Prefs.HasKey(ResolutionAlreadyTimedOutKey))

@@ -12,6 +12,9 @@ public sealed record GameOptions
     /// <summary>The balance simulation plays the game by itself.</summary>
     public bool Simulation { get; init; }
 
+    /// <summary>Nothing of this run is ever drawn (the balance simulation at full speed): the screen art is left unpainted.</summary>
+    public bool Headless { get; init; }
+
     /// <summary>The level after which the balance simulation stops.</summary>
     public int SimulationMaxLevel { get; init; } = 30;
 

@@ -27,9 +27,11 @@ internal static class DesktopProcess
     public static bool HasXdotool => FindOnPath("xdotool") is not null;
 
     /// <param name="xvfbServer">The virtual display's options, <see cref="XvfbScreen"/> by default.</param>
-    public static Result Run(IReadOnlyList<string> gameArgs, bool underXvfb, TimeSpan timeout, string xvfbServer = XvfbScreen)
+    /// <param name="executable">A native game executable to run instead of the built copy (the published build).</param>
+    public static Result Run(IReadOnlyList<string> gameArgs, bool underXvfb, TimeSpan timeout, string xvfbServer = XvfbScreen,
+        string? executable = null)
     {
-        Assert.True(File.Exists(DllPath), $"the game executable is missing at {DllPath}; build the solution first");
+        if (executable is null) Assert.True(File.Exists(DllPath), $"the game executable is missing at {DllPath}; build the solution first");
         var start = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
@@ -45,13 +47,13 @@ internal static class DesktopProcess
             start.ArgumentList.Add((100 + Environment.ProcessId % 300 * 3 + Interlocked.Increment(ref _displayOffset)).ToString());
             start.ArgumentList.Add("-s");
             start.ArgumentList.Add(xvfbServer);
-            start.ArgumentList.Add(DotnetHost());
+            start.ArgumentList.Add(executable ?? DotnetHost());
         }
         else
         {
-            start.FileName = DotnetHost();
+            start.FileName = executable ?? DotnetHost();
         }
-        start.ArgumentList.Add(DllPath);
+        if (executable is null) start.ArgumentList.Add(DllPath);
         foreach (var arg in gameArgs) start.ArgumentList.Add(arg);
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {start.FileName}");

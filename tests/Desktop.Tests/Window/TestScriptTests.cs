@@ -74,7 +74,7 @@ public sealed class TestScriptTests : IDisposable
     }
 
     [Fact]
-    public void With_the_window_tools_present_nothing_is_installed()
+    public void With_the_window_tools_present_nothing_is_installed_and_the_native_build_is_published_before_the_tests()
     {
         foreach (var tool in new[] { "xvfb-run", "Xvfb", "xauth", "xdotool", "fc-match", "apt-get", "sudo" }) StandIn(tool);
         StandIn("dotnet");
@@ -85,6 +85,8 @@ public sealed class TestScriptTests : IDisposable
         // Fonts, time zones and the X input library are files, not commands: what this machine lacks of them may still be installed.
         var installed = calls.SkipWhile(c => c != "install").TakeWhile(c => c != "--").ToList();
         foreach (var package in new[] { "xvfb", "xauth", "xdotool", "fontconfig" }) Assert.DoesNotContain(package, installed);
-        Assert.Equal(new[] { "dotnet", "test", "--" }, calls.SkipWhile(c => c != "dotnet"));
+        // The desktop tests start the published game, so a whole run publishes it first.
+        Assert.Equal(new[] { "dotnet", "publish", "src/Desktop", "-c", "Release", "-r", "linux-x64", "-o", "out/linux-x64", "-nologo", "-v", "quiet", "--",
+            "dotnet", "test", "--" }, calls.SkipWhile(c => c != "dotnet"));
     }
 }

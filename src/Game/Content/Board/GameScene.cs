@@ -143,13 +143,45 @@ public static class GameScene
     /// </summary>
     public static IEnumerator<float> Prepare(bool withSounds = true)
     {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         Sprites.SpriteLibrary.Shared.BuildAll();
+        Logs.D($"screen art drawn in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms");
         yield return 0.5f;
         if (withSounds)
         {
-            _ = AudioSetup.Effects;
-            _ = AudioSetup.Music;
+            start = System.Diagnostics.Stopwatch.GetTimestamp();
+            WarmSounds();
+            Logs.D($"sounds synthesised in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms");
         }
         yield return 1f;
+    }
+
+    /// <summary>
+    /// Draws the screen art and synthesises the sounds on worker threads, from the first moment of a
+    /// start, so that they are ready when the game scene is brought in behind the title screen. Both
+    /// are kept once made and come out the same on any thread.
+    /// </summary>
+    public static Task WarmUp(bool withSounds = true) => Task.Run(() =>
+    {
+        var sounds = withSounds ? Task.Run(WarmSounds) : Task.CompletedTask;
+        Sprites.SpriteLibrary.Shared.BuildAll();
+        sounds.Wait();
+    });
+
+    /// <summary>The scene's preparation when <see cref="WarmUp"/> already runs: waits for it, a frame at a time.</summary>
+    public static IEnumerator<float> Prepare(Task warmUp)
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (!warmUp.IsCompleted) yield return 0.5f;
+        // A warm-up that failed leaves the rest to be made when the scene asks for it, as without one.
+        if (warmUp.Exception is { } e) Log.Error($"the screen art and sounds could not be made ahead: {e.GetBaseException().Message}");
+        Logs.D($"screen art and sounds were ready after {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms more");
+        yield return 1f;
+    }
+
+    private static void WarmSounds()
+    {
+        _ = AudioSetup.Effects;
+        _ = AudioSetup.Music;
     }
 }

@@ -68,6 +68,7 @@ public sealed class SpriteLibrary
     private static readonly IReadOnlyDictionary<string, Func<Sprite>> Recipes = SpriteRecipes.All();
 
     private readonly ConcurrentDictionary<string, Lazy<Sprite>> _cache = new();
+    private readonly ConcurrentDictionary<string, Sprite> _unpainted = new();
 
     /// <summary>A library shared by the running game; sprites are read-only content.</summary>
     public static SpriteLibrary Shared { get; } = new();
@@ -123,7 +124,10 @@ public sealed class SpriteLibrary
             sprite = null;
             return false;
         }
-        sprite = _cache.GetOrAdd(name, _ => new Lazy<Sprite>(recipe)).Value;
+        // A run nobody watches gets a blank stand-in of the same name, not the painting.
+        sprite = Mergefall.Wiring.GameModes.Current.Headless
+            ? _unpainted.GetOrAdd(name, static n => new Sprite(n, 1, 1, new byte[4]))
+            : _cache.GetOrAdd(name, _ => new Lazy<Sprite>(recipe)).Value;
         return true;
     }
 

@@ -25,17 +25,22 @@ public static class StartupScenes
     public const int ConfirmationSortOrder = LoadingCanvasLayout.SortOrder + 200;
     public const string ConfirmationLabel = "Developer mode\nTap to start";
 
-    public static void Register(bool withSounds = true)
+    /// <summary>
+    /// Registers the three scenes. With <paramref name="warmUp"/> (<see cref="GameScene.WarmUp"/>, started
+    /// early) the game scene waits for that instead of making its art and sounds itself.
+    /// </summary>
+    public static void Register(bool withSounds = true, Task? warmUp = null)
     {
         SceneManager.Register(FirstSceneName, _ => BuildFirstScene());
         SceneManager.Register(InitialSceneName, _ => BuildInitialScene());
-        SceneManager.Register(MainSceneName, _ => GameScene.Build(withSounds), () => GameScene.Prepare(withSounds));
+        SceneManager.Register(MainSceneName, _ => GameScene.Build(withSounds),
+            warmUp is null ? () => GameScene.Prepare(withSounds) : () => GameScene.Prepare(warmUp));
     }
 
     /// <summary>Registers the scenes and opens the first one.</summary>
-    public static void Start(bool withSounds = true)
+    public static void Start(bool withSounds = true, Task? warmUp = null)
     {
-        Register(withSounds);
+        Register(withSounds, warmUp);
         SceneManager.LoadScene(FirstSceneName);
     }
 

@@ -1,0 +1,40 @@
+#!/usr/bin/env bash
+# Builds the game as one native executable (ahead-of-time compiled: no JIT, a quick start):
+#   ./publish.sh                 -> out/linux-x64/Mergefall.Desktop (with its native libraries beside it)
+#   ./publish.sh ARGS...         with further `dotnet publish` arguments
+# Installs what the native compiler needs when it is missing (clang, zlib's headers, through apt-get,
+# with sudo when not root), then runs `dotnet publish`; its exit status is the script's.
+set -uo pipefail
+here=${BASH_SOURCE[0]%/*}
+[ "$here" = "${BASH_SOURCE[0]}" ] && here=.
+cd "$here" || exit 1
+
+has() { command -v "$1" >/dev/null 2>&1; }
+
+need=()
+has clang || need+=(clang)
+[ -e /usr/include/zlib.h ] || need+=(zlib1g-dev)
+
+if [ ${#need[@]} -gt 0 ]; then
+  echo "publish.sh: installing ${need[*]}"
+  if ! has apt-get; then
+    echo "publish.sh: no apt-get here; install ${need[*]} with this system's package manager" >&2
+  elif [ "$EUID" -eq 0 ]; then
+    { apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null; } ||
+      echo "publish.sh: apt-get could not install ${need[*]}" >&2
+  elif has sudo; then
+    { sudo apt-get update -qq && sudo DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null; } ||
+      echo "publish.sh: apt-get could not install ${need[*]}" >&2
+  else
+    echo "publish.sh: installing ${need[*]} needs root or sudo" >&2
+  fi
+fi
+
+if ! has dotnet; then
+  echo "publish.sh: dotnet is not on PATH; install the .NET 10 SDK" >&2
+  exit 127
+fi
+
+rid=linux-x64
+[ "${HOSTTYPE:-}" = aarch64 ] && rid=linux-arm64
+exec dotnet publish src/Desktop -c Release -r "$rid" -o "out/$rid" "$@"
