@@ -33,6 +33,8 @@ public static class Engine
     private static readonly List<EngineObject> PendingDestroy = new();
     private static readonly Dictionary<EnginePhase, List<Action>> Hooks = new();
     private static readonly List<Action> ResetHooks = new();
+    private static readonly List<Action> HookSnapshot = new();
+    private static int _hookRemovals;
     private static int _buildDepth;
 
     // The runtime's own per-frame facilities; everything else plugs in through AddHook.
@@ -66,7 +68,7 @@ public static class Engine
 
     public static void RemoveHook(EnginePhase phase, Action hook)
     {
-        if (Hooks.TryGetValue(phase, out var list)) list.Remove(hook);
+        if (Hooks.TryGetValue(phase, out var list) && list.Remove(hook)) _hookRemovals++;
     }
 
     /// <summary>Facilities with static state register how to clear it; <see cref="Reset"/> calls them.</summary>
@@ -107,12 +109,19 @@ public static class Engine
 
     private static void RunHooks(EnginePhase phase)
     {
-        if (!Hooks.TryGetValue(phase, out var list)) return;
-        for (var i = 0; i < list.Count; i++)
+        if (!Hooks.TryGetValue(phase, out var list) || list.Count == 0) return;
+        // A hook may add or remove hooks while they run: every hook registered when the phase began
+        // runs once, except one that an earlier hook removed; a hook added now waits for the next frame.
+        HookSnapshot.Clear();
+        HookSnapshot.AddRange(list);
+        var removals = _hookRemovals;
+        foreach (var hook in HookSnapshot)
         {
-            try { list[i](); }
+            if (removals != _hookRemovals && !list.Contains(hook)) continue;
+            try { hook(); }
             catch (Exception e) { Log.Error($"{phase} hook failed: {e}"); }
         }
+        HookSnapshot.Clear();
     }
 
     private static void RunStarts()

@@ -61,6 +61,47 @@ public sealed class FrameOrderTests : IDisposable
         finally { Engine.RemoveHook(EnginePhase.Tweens, Broken); }
     }
 
+    [Theory]
+    [InlineData("removes itself", "first,second|second")]
+    [InlineData("removes the next", "first|first")]
+    [InlineData("adds another", "first,second|first,second,added")]
+    public void A_hook_that_changes_the_hooks_while_they_run_leaves_the_others_their_turn(string change, string expected)
+    {
+        foreach (var (phase, hook) in _hooks) Engine.RemoveHook(phase, hook);
+        var ran = new List<string>();
+        var frames = new List<string>();
+        void Added() => ran.Add("added");
+        void Second() => ran.Add("second");
+        void First()
+        {
+            ran.Add("first");
+            switch (change)
+            {
+                case "removes itself": Engine.RemoveHook(EnginePhase.Tweens, First); break;
+                case "removes the next": Engine.RemoveHook(EnginePhase.Tweens, Second); break;
+                case "adds another" when !ran.Contains("added"): Engine.AddHook(EnginePhase.Tweens, Added); break;
+            }
+        }
+        Engine.AddHook(EnginePhase.Tweens, First);
+        Engine.AddHook(EnginePhase.Tweens, Second);
+        try
+        {
+            for (var frame = 0; frame < 2; frame++)
+            {
+                ran.Clear();
+                Frames.Run();
+                frames.Add(string.Join(",", ran));
+            }
+            Assert.Equal(expected, string.Join("|", frames));
+        }
+        finally
+        {
+            Engine.RemoveHook(EnginePhase.Tweens, First);
+            Engine.RemoveHook(EnginePhase.Tweens, Second);
+            Engine.RemoveHook(EnginePhase.Tweens, Added);
+        }
+    }
+
     [Fact]
     public void RemovedHooksNoLongerRun()
     {
