@@ -79,7 +79,10 @@ public sealed class GMgr : SceneSingleton<GMgr>
     public Component? mainCamera;
 
     /// <summary>True for levels 6, 14, 22, ...: one level in eight, from the sixth.</summary>
-    public static bool IsBossLevel => (Storage.LevelTotal.Value + 2) % 8 == 0;
+    public static bool IsBossLevel => IsBossLevelNumber(Storage.LevelTotal.Value);
+
+    /// <summary>Level 6 and every eighth level after it are fought against a boss.</summary>
+    public static bool IsBossLevelNumber(int level) => (level + 2) % 8 == 0;
 
     protected override void Awake()
     {

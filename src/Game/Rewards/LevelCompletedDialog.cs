@@ -157,7 +157,9 @@ public sealed class LevelCompletedDialog : BaseDialog
         PreviousMoneyEarned = MoneyCollectedThisRound;
         Log.Info("MoneyCollectedthisRouns: " + MoneyCollectedThisRound.ToString(CultureInfo.InvariantCulture));
 
-        if (CoinsTitleText is not null) CoinsTitleText.Value = (Storage.LevelTotal.Value - 1) % 8 == 0 ? BossTitle : EarnedTitle;
+        // A win has already moved the level on; the level just fought is the one before it.
+        var levelFought = levelCompleted ? Storage.LevelTotal.Value - 1 : Storage.LevelTotal.Value;
+        if (CoinsTitleText is not null) CoinsTitleText.Value = GMgr.IsBossLevelNumber(levelFought) ? BossTitle : EarnedTitle;
         CompletedLevelNumber = Storage.LevelTotal.Value - 1;
 
         foreach (var element in animatedElements1) element.LocalScale = System.Numerics.Vector3.Zero;

@@ -151,11 +151,16 @@ public sealed class LevelCompletedDialogTests
     }
 
     [Theory]
-    [InlineData(true, 8, LevelCompletedDialog.BossTitle)]
-    [InlineData(true, 7, LevelCompletedDialog.EarnedTitle)]
-    [InlineData(false, 9, LevelCompletedDialog.BossTitle)]
-    [InlineData(false, 2, LevelCompletedDialog.EarnedTitle)]
-    public void The_coins_title_reads_boss_bonus_one_level_in_eight(bool won, int level, string title)
+    [InlineData(true, 6, LevelCompletedDialog.BossTitle)]
+    [InlineData(false, 6, LevelCompletedDialog.BossTitle)]
+    [InlineData(true, 14, LevelCompletedDialog.BossTitle)]
+    [InlineData(false, 22, LevelCompletedDialog.BossTitle)]
+    [InlineData(true, 5, LevelCompletedDialog.EarnedTitle)]
+    [InlineData(true, 8, LevelCompletedDialog.EarnedTitle)]
+    [InlineData(false, 1, LevelCompletedDialog.EarnedTitle)]
+    [InlineData(false, 9, LevelCompletedDialog.EarnedTitle)]
+    [InlineData(false, 7, LevelCompletedDialog.EarnedTitle)]
+    public void The_coins_title_reads_boss_bonus_after_a_boss_level_won_or_lost(bool won, int level, string title)
     {
         using var scene = new HudScene(levelTotal: level);
         Assert.Equal(title, scene.FinishBattle(won, income: 5).CoinsTitleText!.Value);
