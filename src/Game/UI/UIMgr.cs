@@ -35,6 +35,9 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens, IBoosterHud, I
 
     public GameObject? BeforeStartGUI;
     public GameObject? gameUI;
+
+    /// <summary>The battle's "FIGHT!" status ribbon: up from battle start until the reward screen takes over.</summary>
+    public GameObject? fightBanner;
     public Text? levelText;
 
     /// <summary>The booster offer buttons, shown during a battle.</summary>
@@ -196,6 +199,7 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens, IBoosterHud, I
         VeskarGA.NewProgressionEvent(ProgressionStatus.Start, Storage.LevelTotal.Value);
         BeforeStartGUI?.SetActive(false);
         gameUI?.SetActive(true);
+        fightBanner?.SetActive(true);
         if (duringBattleKeyPanel is not null)
         {
             Tweens.Kill(duringBattleKeyPanel.Transform);
@@ -223,9 +227,10 @@ public sealed class UIMgr : SceneSingleton<UIMgr>, ILevelScreens, IBoosterHud, I
     /// <summary>The card button: the card list, opened on the dragons.</summary>
     public void MyCardsButtonClicked() => MyCardsDialog.Open();
 
-    /// <summary>The reward screen takes over: it shows the coins itself, so the HUD's coin panel goes now.</summary>
+    /// <summary>The reward screen takes over: it shows the coins itself, so the HUD's coin panel goes now, and the fight is over.</summary>
     public void ShowLevelCompleted(bool won)
     {
+        fightBanner?.SetActive(false);
         if (coinsPanel is not null)
         {
             Tweens.Kill(coinsPanel);

@@ -48,14 +48,22 @@ public sealed class BattleScreenTests : IDisposable
         while (Engine.FindObjectOfType<LevelCompletedDialog>() is not { IsActive: true })
         {
             Assert.True(coins.Alpha >= 1f, "the coin counter went before the reward screen came");
+            Assert.True(banner.GameObject.ActiveInHierarchy, "the FIGHT! banner went before the reward screen came");
             Assert.True(_game.Scene.Ui.Counter.NextPreviousValue >= counted, "the coin counter rolled back");
             _game.Host.Step();
         }
         Assert.Equal(0f, coins.Alpha);
+        Assert.False(banner.GameObject.ActiveInHierarchy, "the FIGHT! banner stays up under the reward screen");
 
         _game.Host.RunFor(LevelCompletedDialog.DeclineDelay + 0.6f);
         Engine.FindObjectOfType<LevelCompletedDialog>()!.NoThanksClicked();
         Assert.True(_game.Host.RunUntil(() => _game.Units.GetTotalLevel() > 0, maxFrames: 60 * 10), "the next level did not start");
         Assert.True(platform.IsDrawn, "the board's platform did not come back for the next level");
+
+        _game.Host.RunFor(1f);
+        _game.Press(ui.battleButton!);
+        _game.Host.Step();
+        Assert.True(_game.GMgr.IsDuringFight, "the next battle did not start");
+        Assert.True(banner.GameObject.ActiveInHierarchy, "the next battle has no FIGHT! banner");
     }
 }

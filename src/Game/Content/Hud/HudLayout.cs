@@ -77,6 +77,7 @@ public static class HudLayout
 
             var battlePanel = BuildBattlePanel(root);
             ui.gameUI = battlePanel.GameObject;
+            ui.fightBanner = battlePanel.Find("Banner")?.GameObject;
             BattleStartFlash.Build(root);
 
             Chests.KeysHudLayout.Build(ui, preparation, battlePanel);
