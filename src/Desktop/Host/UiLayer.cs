@@ -7,7 +7,7 @@ public sealed class UiLayer : IWindowLayer
 {
     private readonly UiRenderer _renderer = new();
 
-    public void Draw(GameArea area) => _renderer.Draw(area.X, area.Y, area.Height);
+    public void Draw(GameArea area) => _renderer.Draw(area.X, area.Y, area.Width, area.Height);
 
     public void Dispose() => _renderer.Dispose();
 }
