@@ -13,7 +13,13 @@ internal sealed class BakedTextLine
 
     public RenderTexture2D Target { get; }
 
+    /// <summary>What the texture shows.</summary>
     public BakedTextKey Key { get; set; }
+
+    /// <summary>What the line last asked to show, and in which frame.</summary>
+    public BakedTextKey Asked { get; set; }
+
+    public long AskedFrame { get; set; }
 
     public int Width { get; set; }
 

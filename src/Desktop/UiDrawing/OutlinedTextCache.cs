@@ -7,7 +7,9 @@ namespace Mergefall.Desktop.UiDrawing;
 /// <summary>
 /// Outlined text lines drawn once into textures and then shown as one quad a frame, instead of nine or
 /// seventeen glyph copies. A line is baked again when anything in its <see cref="BakedTextKey"/> changes;
-/// a fade is not a change (the picture is tinted). Lines not drawn for <see cref="FramesKept"/> frames
+/// a fade is not a change (the picture is tinted). A line that changes frame after frame (a pulsing
+/// size, say) is drawn glyph by glyph while it does, and baked again once it holds still for a frame, so
+/// an animation costs no more than before and a settled screen costs one quad a line. Lines not drawn for <see cref="FramesKept"/> frames
 /// are freed, and past <see cref="MaxTexels"/> the least recently drawn go first, so memory stays flat
 /// however many different strings pass by.
 /// </summary>
@@ -46,7 +48,7 @@ internal sealed class OutlinedTextCache : IDisposable
     /// Makes sure line <paramref name="index"/> of <paramref name="owner"/> is baked as <paramref name="key"/>
     /// says, drawing it into its texture when it is new or changed. Switches render targets, so it must run
     /// outside any scissor or pushed matrix (before the frame's interface is drawn). False when the line
-    /// is too large to bake.
+    /// is not baked this frame (too large, or still changing): then it is drawn glyph by glyph.
     /// </summary>
     public bool Prepare(Graphic owner, int index, in BakedTextKey key)
     {
@@ -59,10 +61,14 @@ internal sealed class OutlinedTextCache : IDisposable
         }
         while (lines.Count <= index) lines.Add(null);
         var line = lines[index];
-        if (line is not null && line.Key == key)
+        if (line is not null)
         {
             line.LastUsed = _frame;
-            return true;
+            if (line.Key == key) return true;
+            var restless = line.AskedFrame == _frame - 1 && line.Asked != key;
+            line.Asked = key;
+            line.AskedFrame = _frame;
+            if (restless) return false;
         }
         if (line is null || !Fits(line, width, height))
         {
@@ -75,6 +81,8 @@ internal sealed class OutlinedTextCache : IDisposable
             Texels += line.Texels;
         }
         line.Key = key;
+        line.Asked = key;
+        line.AskedFrame = _frame;
         line.Width = width;
         line.Height = height;
         line.Margin = margin;
