@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
@@ -27,6 +28,7 @@ namespace Mergefall.Bench.Interface;
 public class BoardInterfaceBenchmark
 {
     private const float Frame = 1f / 60f;
+    private const int CpuFrames = 300;
 
     [Params("540x960", "1080x1920")]
     public string Window = "540x960";
@@ -56,9 +58,19 @@ public class BoardInterfaceBenchmark
         StartupScenes.Start(withSounds: false);
         // Seven seconds of play: the title screen has faded and the board stands still.
         for (var i = 0; i < 420; i++) DrawFrame();
+        // The processor time of the whole process (software GL's threads too) is the figure that a busy
+        // machine disturbs least; it is printed beside the frame times.
         var bakes = _renderer.TextBakes;
-        for (var i = 0; i < 60; i++) DrawFrame();
-        Console.WriteLine($"// board screen: {_renderer.LastItemCount} interface items, {_renderer.BakedTextLines} baked text lines, {_renderer.TextBakes - bakes} bakes in 60 frames");
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        for (var i = 0; i < CpuFrames; i++) DrawFrame();
+        var perFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / CpuFrames;
+        Console.WriteLine($"// board screen {Window}, cached texts {CachedTexts}: {_renderer.LastItemCount} interface items, " +
+            $"{_renderer.BakedTextLines} baked text lines, {_renderer.TextBakes - bakes} bakes in {CpuFrames} frames, " +
+            $"processor time {perFrame:0.00} ms a frame with the interface");
+        cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        for (var i = 0; i < CpuFrames; i++) EmptyFrame();
+        perFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / CpuFrames;
+        Console.WriteLine($"// board screen {Window}, cached texts {CachedTexts}: processor time {perFrame:0.00} ms an empty frame");
     }
 
     [GlobalCleanup]
