@@ -7,9 +7,10 @@ namespace Mergefall.Desktop.UiDrawing;
 /// <summary>
 /// Outlined text lines drawn once into textures and then shown as one quad a frame, instead of nine or
 /// seventeen glyph copies. A line is baked again when anything in its <see cref="BakedTextKey"/> changes;
-/// a fade is not a change (the picture is tinted). A line that changes frame after frame (a pulsing
-/// size, say) is drawn glyph by glyph while it does, and baked again once it holds still for a frame, so
-/// an animation costs no more than before and a settled screen costs one quad a line. Lines not drawn for <see cref="FramesKept"/> frames
+/// a fade is not a change (the picture is tinted). A line that changes frame after frame is not baked
+/// while it does: a pulsing or popping size shows its last picture stretched, any other change is drawn
+/// glyph by glyph; once it holds still for a frame it is baked again, exactly. A settled screen costs
+/// one quad a line. Lines not drawn for <see cref="FramesKept"/> frames
 /// are freed, and past <see cref="MaxTexels"/> the least recently drawn go first, so memory stays flat
 /// however many different strings pass by.
 /// </summary>
@@ -91,12 +92,31 @@ internal sealed class OutlinedTextCache : IDisposable
         return true;
     }
 
-    /// <summary>The baked picture of the line when it is baked exactly as <paramref name="key"/> says; never a stale one.</summary>
-    public BakedTextLine? Find(Graphic owner, int index, in BakedTextKey key)
+    /// <summary>
+    /// The baked picture of the line when it shows <paramref name="key"/>: baked exactly so
+    /// (<paramref name="scale"/> 1), or, while the line is changing frame after frame only in its size
+    /// (a pulse, a pop), the same text and colours baked at another size, to be drawn
+    /// <paramref name="scale"/> times as large. Never a picture of another string, colour or outline.
+    /// </summary>
+    public BakedTextLine? Find(Graphic owner, int index, in BakedTextKey key, out float scale)
     {
+        scale = 1f;
         if (!_lines.TryGetValue(owner, out var lines) || index >= lines.Count) return null;
         var line = lines[index];
-        return line is not null && line.Key == key ? line : null;
+        if (line is null) return null;
+        if (line.Key == key) return line;
+        if (line.AskedFrame != _frame || line.Asked != key || !Scaled(line.Key, key, out scale)) return null;
+        return line;
+    }
+
+    /// <summary>The same text, colours and outline, all sized by one factor (within a hundredth of a pixel).</summary>
+    private static bool Scaled(in BakedTextKey baked, in BakedTextKey wanted, out float scale)
+    {
+        scale = baked.Size > 0f ? wanted.Size / baked.Size : 0f;
+        return scale is > 0.5f and < 2f
+            && baked.Text == wanted.Text && baked.Fill == wanted.Fill && baked.Outline == wanted.Outline
+            && MathF.Abs(baked.OutlineWidth * scale - wanted.OutlineWidth) < 0.01f
+            && MathF.Abs(baked.Spacing * scale - wanted.Spacing) < 0.01f;
     }
 
     /// <summary>Ends a frame: frees the lines no longer drawn, then the oldest while over the texel budget.</summary>

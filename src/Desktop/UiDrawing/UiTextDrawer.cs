@@ -52,21 +52,21 @@ internal sealed class UiTextDrawer : IDisposable
             var topLeft = area.ToWindow(new Vector2(item.Rect.X + line.X * sx, item.Rect.Y + (line.Y + layout.LineHeight) * sy));
             topLeft.Y += glyphOffset;
             if (snapToPixels) topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
-            if (baked is { } s && _cache!.Find(item.Graphic, i, s.Key(line.Text)) is { } picture)
-                DrawBaked(picture, topLeft, s.Fade);
+            if (baked is { } s && _cache!.Find(item.Graphic, i, s.Key(line.Text), out var scale) is { } picture)
+                DrawBaked(picture, topLeft, scale, s.Fade);
             else
                 OutlinedGlyphs.Draw(_font, line.Text, topLeft, size, spacing, fill, outline, item.OutlineWidth);
         }
     }
 
-    /// <summary>The picture's texels land on window pixels one to one when the line's top-left is whole.</summary>
-    private static void DrawBaked(BakedTextLine picture, Vector2 topLeft, byte fade)
+    /// <summary>At scale 1 the picture's texels land on window pixels one to one when the line's top-left is whole.</summary>
+    private static void DrawBaked(BakedTextLine picture, Vector2 topLeft, float scale, byte fade)
     {
         var texture = picture.Target.Texture;
         // Render targets keep their rows bottom-up: the picture's top rows are the texture's last.
         var source = new Rectangle(0f, texture.Height - picture.Height, picture.Width, -picture.Height);
-        var origin = topLeft - picture.Margin;
-        var dest = new Rectangle(origin.X, origin.Y, picture.Width, picture.Height);
+        var origin = topLeft - picture.Margin * scale;
+        var dest = new Rectangle(origin.X, origin.Y, picture.Width * scale, picture.Height * scale);
         Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, fade));
     }
 

@@ -155,6 +155,28 @@ public sealed class OutlinedTextWindowTests : IDisposable
     }
 
     [Fact]
+    public void APulsingTextIsStretchedWhileItPulsesAndBakedSharpOnceItRests()
+    {
+        var title = BuildTitle();
+        using var cached = new UiRenderer();
+        using var reference = new UiRenderer(cacheOutlinedTexts: false);
+        Frame(cached);
+        var bakes = cached.TextBakes;
+        for (var i = 1; i <= 6; i++)
+        {
+            // The whole text grows, its outline with it, as a scale tween does.
+            title.Transform.LocalScale = new Vector3(1f + 0.02f * i, 1f + 0.02f * i, 1f);
+            var off = Differing(Frame(cached), Frame(reference), 48);
+            Assert.True(off <= 400, $"pulse frame {i}: {off} pixels of the stretched title are far from its glyph copies");
+        }
+        Assert.Equal(bakes, cached.TextBakes);
+
+        Frame(cached);
+        AssertLooksLikeGlyphCopies(cached, "the title at rest after its pulse");
+        Assert.Equal(bakes + 1, cached.TextBakes);
+    }
+
+    [Fact]
     public void FadingATextTintsItsPictureWithoutBakingItAgain()
     {
         var title = BuildTitle();
