@@ -53,15 +53,8 @@ internal sealed class OutlinedTextCache : IDisposable
     /// </summary>
     public bool Prepare(Graphic owner, int index, in BakedTextKey key)
     {
-        var (width, height, margin) = Measure(key);
-        if (width > MaxSide || height > MaxSide) return false;
-        if (!_lines.TryGetValue(owner, out var lines))
-        {
-            lines = new List<BakedTextLine?>(1);
-            _lines[owner] = lines;
-        }
-        while (lines.Count <= index) lines.Add(null);
-        var line = lines[index];
+        _lines.TryGetValue(owner, out var lines);
+        var line = lines is not null && index < lines.Count ? lines[index] : null;
         if (line is not null)
         {
             line.LastUsed = _frame;
@@ -71,6 +64,14 @@ internal sealed class OutlinedTextCache : IDisposable
             line.AskedFrame = _frame;
             if (restless) return false;
         }
+        var (width, height, margin) = Measure(key);
+        if (width > MaxSide || height > MaxSide) return false;
+        if (lines is null)
+        {
+            lines = new List<BakedTextLine?>(1);
+            _lines[owner] = lines;
+        }
+        while (lines.Count <= index) lines.Add(null);
         if (line is null || !Fits(line, width, height))
         {
             if (line is not null) Free(line);
