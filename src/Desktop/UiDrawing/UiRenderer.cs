@@ -19,64 +19,106 @@ public sealed class UiRenderer : IDisposable
 
     /// <param name="fontPath">A TTF file to use instead of the one fontconfig finds.</param>
     /// <param name="preparedFont">The font made ahead on a worker (<see cref="UiFont.Prepare"/>).</param>
-    public UiRenderer(string? fontPath = null, Task<MipmappedFont.Prepared?>? preparedFont = null)
+    /// <param name="cacheOutlinedTexts">
+    /// Bake outlined texts into textures (the default); false draws every outline copy each frame, as a
+    /// reference to compare the baked look with.
+    /// </param>
+    public UiRenderer(string? fontPath = null, Task<MipmappedFont.Prepared?>? preparedFont = null, bool cacheOutlinedTexts = true)
     {
         Font = UiFont.Load(fontPath, preparedFont);
         _measurer = new RaylibTextMeasurer(Font);
         _images = new UiImageDrawer(_textures);
-        _texts = new UiTextDrawer(Font);
+        _texts = new UiTextDrawer(Font, cacheOutlinedTexts);
         Text.Measurer = _measurer;
     }
 
     public UiFont Font { get; }
 
-    /// <summary>Items drawn by the last <see cref="Draw(float, float, float)"/>.</summary>
+    /// <summary>Items drawn by the last <see cref="Draw(float, float, float, float)"/>.</summary>
     public int LastItemCount { get; private set; }
 
+    /// <summary>Outlined text lines held as textures now.</summary>
+    public int BakedTextLines => _texts.Cache?.Count ?? 0;
+
+    /// <summary>Times an outlined text line was drawn into its texture since this renderer was made.</summary>
+    public long TextBakes => _texts.Cache?.Bakes ?? 0;
+
+    /// <summary>Texels (four bytes each) the baked text lines hold now.</summary>
+    public long BakedTextTexels => _texts.Cache?.Texels ?? 0;
+
     /// <summary>Draws with the game area filling the whole window.</summary>
-    public void Draw() => Draw(0f, 0f, Raylib.GetScreenHeight());
+    public void Draw() => Draw(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <summary>
     /// Draws with the game area's top-left corner at (<paramref name="offsetX"/>, <paramref name="offsetY"/>)
-    /// window pixels and <paramref name="gameAreaHeight"/> pixels tall (the letterbox the host chose).
+    /// window pixels and <paramref name="gameAreaHeight"/> pixels tall, reaching to the window's right edge.
     /// </summary>
-    public void Draw(float offsetX, float offsetY, float gameAreaHeight)
+    public void Draw(float offsetX, float offsetY, float gameAreaHeight) =>
+        Draw(offsetX, offsetY, Raylib.GetScreenWidth() - offsetX, gameAreaHeight);
+
+    /// <summary>
+    /// Draws into the game area whose top-left corner is at (<paramref name="offsetX"/>, <paramref name="offsetY"/>)
+    /// window pixels, <paramref name="gameAreaWidth"/> × <paramref name="gameAreaHeight"/> pixels (the
+    /// letterbox the host chose). Nothing lands outside the area: texts and pop-ups that reach past its
+    /// edges are cut there, never drawn into the bars.
+    /// </summary>
+    public void Draw(float offsetX, float offsetY, float gameAreaWidth, float gameAreaHeight)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var area = new UiViewport(offsetX, offsetY, gameAreaHeight);
+        var bounds = new Rectangle(offsetX, offsetY, gameAreaWidth, gameAreaHeight);
         _list.Build();
         LastItemCount = _list.Count;
+        // Baking switches render targets, so it happens before any scissor or matrix of the frame is set.
+        foreach (ref readonly var item in _list.Items)
+            if (item.Kind == UiDrawKind.Text) _texts.Prepare(item);
         // 2D quads and fans of any winding, drawn over whatever the 3D pass left in the depth buffer.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         var clipping = false;
         Rect clip = default;
+        Scissor(bounds);
         try
         {
             foreach (ref readonly var item in _list.Items)
             {
                 if (item.HasClip != clipping || (item.HasClip && item.Clip != clip))
                 {
-                    if (clipping) Raylib.EndScissorMode();
                     clipping = item.HasClip;
                     clip = item.Clip;
-                    if (clipping)
-                    {
-                        var r = area.ToWindow(clip);
-                        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-                    }
+                    Scissor(clipping ? Intersect(area.ToWindow(clip), bounds) : bounds);
                 }
                 DrawItem(item, area);
             }
         }
         finally
         {
-            if (clipping) Raylib.EndScissorMode();
+            Raylib.EndScissorMode();
             Rlgl.DrawRenderBatchActive();
             // Depth testing stays off, as Raylib leaves it outside a 3D pass.
             Rlgl.EnableBackfaceCulling();
+            _texts.EndFrame();
         }
+    }
+
+    /// <summary>Limits drawing to the whole window pixels that <paramref name="r"/> touches (flushing what came before).</summary>
+    private static void Scissor(Rectangle r)
+    {
+        var x0 = (int)MathF.Floor(r.X);
+        var y0 = (int)MathF.Floor(r.Y);
+        var x1 = (int)MathF.Ceiling(r.X + r.Width);
+        var y1 = (int)MathF.Ceiling(r.Y + r.Height);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        var x0 = MathF.Max(a.X, b.X);
+        var y0 = MathF.Max(a.Y, b.Y);
+        var x1 = MathF.Min(a.X + a.Width, b.X + b.Width);
+        var y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
 
     private void DrawItem(in UiDrawItem item, UiViewport area)
@@ -103,6 +145,7 @@ public sealed class UiRenderer : IDisposable
         _disposed = true;
         if (ReferenceEquals(Text.Measurer, _measurer)) Text.Measurer = new ApproximateTextMeasurer();
         _textures.Dispose();
+        _texts.Dispose();
         Font.Dispose();
     }
 }

@@ -5,16 +5,31 @@ using Raylib_cs;
 namespace Mergefall.Desktop.UiDrawing;
 
 /// <summary>
-/// Draws text items line by line with the UI font. The outline is the text drawn in the outline colour
-/// around the glyphs (eight directions, sixteen for thick outlines) before the fill.
+/// Draws text items line by line with the UI font. Plain lines go out glyph by glyph; outlined lines
+/// are baked once (<see cref="OutlinedTextCache"/>) and drawn as one picture each, faded by the item's
+/// alpha as a whole, so the outline never shows through a fading fill.
 /// </summary>
-internal sealed class UiTextDrawer
+internal sealed class UiTextDrawer : IDisposable
 {
-    private static readonly Vector2[] Directions = BuildDirections();
-
     private readonly UiFont _font;
+    private readonly OutlinedTextCache? _cache;
 
-    public UiTextDrawer(UiFont font) => _font = font;
+    public UiTextDrawer(UiFont font, bool cacheOutlined)
+    {
+        _font = font;
+        _cache = cacheOutlined ? new OutlinedTextCache(font) : null;
+    }
+
+    public OutlinedTextCache? Cache => _cache;
+
+    /// <summary>Bakes the item's outlined lines that are new or changed; call before any of the frame is drawn.</summary>
+    public void Prepare(in UiDrawItem item)
+    {
+        if (_cache is null || !TryStyle(item, out var style)) return;
+        var lines = item.TextLayout!.Lines;
+        for (var i = 0; i < lines.Count; i++)
+            if (lines[i].Text.Length > 0) _cache.Prepare(item.Graphic, i, style.Key(lines[i].Text));
+    }
 
     public void Draw(in UiDrawItem item, UiViewport area, bool snapToPixels)
     {
@@ -27,34 +42,56 @@ internal sealed class UiTextDrawer
         var spacing = _font.Spacing(size);
         var fill = UiViewport.ToRaylib(item.Color);
         var outline = UiViewport.ToRaylib(item.OutlineColor);
-        var width = item.OutlineWidth;
         var glyphOffset = (layout.LineHeight - layout.FontSize) * 0.5f * sy;
-
-        foreach (var line in layout.Lines)
+        var baked = _cache is not null && TryStyle(item, out var style) ? style : (LineStyle?)null;
+        var lines = layout.Lines;
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (line.Text.Length == 0) continue;
             var topLeft = area.ToWindow(new Vector2(item.Rect.X + line.X * sx, item.Rect.Y + (line.Y + layout.LineHeight) * sy));
             topLeft.Y += glyphOffset;
             if (snapToPixels) topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
-            if (width > 0f && outline.A > 0)
-            {
-                // Thin outlines show no gaps between eight copies; thick ones need the in-between directions too.
-                var step = width < 3f ? 2 : 1;
-                for (var i = 0; i < Directions.Length; i += step)
-                    Raylib.DrawTextEx(_font.Font, line.Text, topLeft + Directions[i] * width, size, spacing, outline);
-            }
-            if (fill.A > 0) Raylib.DrawTextEx(_font.Font, line.Text, topLeft, size, spacing, fill);
+            if (baked is { } s && _cache!.Find(item.Graphic, i, s.Key(line.Text), out var scale) is { } picture)
+                DrawBaked(picture, topLeft, scale, s.Fade);
+            else
+                OutlinedGlyphs.Draw(_font, line.Text, topLeft, size, spacing, fill, outline, item.OutlineWidth);
         }
     }
 
-    private static Vector2[] BuildDirections()
+    /// <summary>At scale 1 the picture's texels land on window pixels one to one when the line's top-left is whole.</summary>
+    private static void DrawBaked(BakedTextLine picture, Vector2 topLeft, float scale, byte fade)
     {
-        var directions = new Vector2[16];
-        for (var i = 0; i < directions.Length; i++)
-        {
-            var a = i * MathF.PI / 8f;
-            directions[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
-        }
-        return directions;
+        var texture = picture.Target.Texture;
+        // Render targets keep their rows bottom-up: the picture's top rows are the texture's last.
+        var source = new Rectangle(0f, texture.Height - picture.Height, picture.Width, -picture.Height);
+        var origin = topLeft - picture.Margin * scale;
+        var dest = new Rectangle(origin.X, origin.Y, picture.Width * scale, picture.Height * scale);
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, fade));
     }
+
+    /// <summary>The look of an outlined item's lines before its fade, or false for a text without an outline.</summary>
+    private bool TryStyle(in UiDrawItem item, out LineStyle style)
+    {
+        style = default;
+        var layout = item.TextLayout;
+        if (layout is null || item.OutlineWidth <= 0f || !(item.Alpha > 0f)) return false;
+        var size = layout.FontSize * item.TextScale.Y;
+        if (size < 1f) return false;
+        var fill = UiViewport.ToRaylib(item.Color with { A = item.Color.A / item.Alpha });
+        var outline = UiViewport.ToRaylib(item.OutlineColor with { A = item.OutlineColor.A / item.Alpha });
+        if (outline.A == 0) return false;
+        var fade = (byte)Math.Clamp(MathF.Round(item.Alpha * 255f), 0f, 255f);
+        style = new LineStyle(size, _font.Spacing(size), item.OutlineWidth, BakedTextKey.Pack(fill), BakedTextKey.Pack(outline), fade);
+        return true;
+    }
+
+    private readonly record struct LineStyle(float Size, float Spacing, float OutlineWidth, uint Fill, uint Outline, byte Fade)
+    {
+        public BakedTextKey Key(string text) => new(text, Size, Spacing, OutlineWidth, Fill, Outline);
+    }
+
+    public void EndFrame() => _cache?.EndFrame();
+
+    public void Dispose() => _cache?.Dispose();
 }

@@ -189,6 +189,82 @@ public sealed class UiRendererWindowTests : IDisposable
         AssertColor(px, 30, 50, 40, 90, 200, "the sky in the game area's top-left corner");
     }
 
+    /// <summary>
+    /// Pieces that reach out of the game area: a money text wider than the screen, a coin half off the
+    /// left edge, a masked bar whose mask itself sticks out on the right, and a second text drawn after
+    /// the masked bar (so the cut must outlive the mask's own).
+    /// </summary>
+    private static void BuildOverflowingCanvas()
+    {
+        var canvas = new GameObject("Canvas", new RectTransform()).AddComponent<Canvas>();
+        var root = canvas.Transform;
+
+        var money = UiObject.Create<Text>("Money", root);
+        money.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 400f), new Vector2(1400f, 300f));
+        money.Value = "$888888888";
+        money.FontSize = 260f;
+        money.Wrap = false;
+        money.Alignment = TextAnchor.MiddleCenter;
+        money.Color = Color.FromBytes(255, 220, 60);
+        money.OutlineColor = Color.FromBytes(120, 40, 0);
+        money.OutlineWidth = 10f;
+
+        var coin = UiObject.Create<Image>("Coin", root);
+        coin.RectTransform!.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(300f, 300f));
+        coin.Color = Color.Red;
+
+        var mask = UiObject.Create<Image>("Mask", root);
+        mask.RectTransform!.Place(new Vector2(1f, 0.5f), new Vector2(0f, -300f), new Vector2(600f, 200f));
+        mask.Color = Color.Green;
+        mask.GameObject.AddComponent<RectMask>();
+        var bar = UiObject.Create<Image>("Bar", mask.Transform);
+        bar.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 100f));
+        bar.Color = new Color(1f, 0f, 1f);
+
+        var after = UiObject.Create<Text>("After", root);
+        after.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -700f), new Vector2(1400f, 300f));
+        after.Value = "WWWWWWWWWW";
+        after.FontSize = 200f;
+        after.Wrap = false;
+        after.Alignment = TextAnchor.MiddleCenter;
+        after.Color = Color.White;
+    }
+
+    [Fact]
+    public void NothingIsDrawnOutsideTheGameAreaOfAWideWindow()
+    {
+        // A 405×720 game area at (67, 0): bars left, right and below it, as in a window wider than 9:16.
+        const int x0 = 67, width = 405, height = 720;
+        Screen.SetSize(width, height);
+        using var renderer = new UiRenderer();
+        BuildOverflowingCanvas();
+        var px = Capture(() => renderer.Draw(x0, 0f, width, height));
+
+        var stray = 0;
+        (int X, int Y)? first = null;
+        for (var y = 0; y < WindowHeight; y++)
+            for (var x = 0; x < WindowWidth; x++)
+            {
+                if (x >= x0 && x < x0 + width && y < height) continue;
+                var c = px[x, y];
+                if (c.R == 0 && c.G == 0 && c.B == 0) continue;
+                stray++;
+                first ??= (x, y);
+            }
+        Assert.True(stray == 0, $"{stray} pixels outside the game area are not black, the first at {first}");
+
+        // The pieces do reach the area's edges: they are cut there, not left out.
+        var scale = height / 1920f;
+        AssertColor(px, x0 + 2, height / 2, 255, 0, 0, "the coin at the area's left edge");
+        AssertColor(px, x0 + width - 3, (int)(height / 2 + 300f * scale), 255, 0, 255, "the masked bar at the area's right edge");
+        var after = (int)(height / 2 + 700f * scale);
+        var lit = 0;
+        for (var x = x0; x < x0 + 12; x++)
+            for (var y = after - 20; y < after + 20; y++)
+                if (px[x, y].R > 200) lit++;
+        Assert.True(lit > 0, "the text drawn after the mask does not reach the area's left edge");
+    }
+
     [Fact]
     public void TheRendererMeasuresTextWithItsFontAndHandsTheMeasurerBack()
     {

@@ -10,11 +10,12 @@ namespace Mergefall.Content.Ui;
 /// <summary>
 /// The look of the developer overlay: a small "DEV" button on the left edge that opens the command
 /// panel, the play time and A/B cohort beside it, the cohort picker and the log console. It draws over
-/// everything else (its own canvas, sort order <see cref="SortOrder"/>) and brings its own event system.
+/// the HUD and under the game's dialogs (its own canvas, sort order <see cref="SortOrder"/>), so a
+/// dialog that opens is never hidden behind it, and brings its own event system.
 /// </summary>
 public static class DeveloperOverlay
 {
-    public const int SortOrder = 1000;
+    public const int SortOrder = GameCanvas.DialogSortOrder - 1;
     public const int CohortButtons = 6;
     public const int ConsoleRows = 16;
 
