@@ -9,8 +9,9 @@ namespace Mergefall.Bench.Memory;
 /// end of the first minute, at the end, and the growth in between (per minute of the rest of the run).
 /// <c>--play battles</c> (the default) is the balance run in the window (<c>simulate --window</c>): the real
 /// game scene plays level after level by itself, buying, merging and fighting battle after battle;
-/// <c>--play board</c> is a developer start left on the board. Run: <c>dotnet run -c Release --project
-/// bench/Mergefall.Bench -- memory [--minutes M] [--every S] [--play battles|board] [--window WxH]
+/// <c>--play board</c> is a developer start left on the board, <c>--play demo</c> the developer battle scene
+/// (20 a side, fighting again and again). Run: <c>dotnet run -c Release --project
+/// bench/Mergefall.Bench -- memory [--minutes M] [--every S] [--play battles|board|demo] [--window WxH]
 /// [--game path/to/Mergefall.Desktop.dll]</c>.
 /// </summary>
 public static class ResidentMemoryRun
@@ -28,16 +29,32 @@ public static class ResidentMemoryRun
         {
             "battles" => $"simulate --levels 1000000 --window --out \"{folder}/out\"",
             "board" => "--developer",
-            _ => throw new ArgumentException("--play is battles or board"),
+            "demo" => "--battle-demo 20",
+            _ => throw new ArgumentException("--play is battles, board or demo"),
         };
+        Console.WriteLine($"resident memory of {Path.GetFileName(game)} ({play}, {window}) for {minutes} min, every {every} s");
+        List<(double Seconds, double Mb)>? samples = null;
+        // xvfb-run -a can hand two runs started at the same moment the same display; the loser cannot open its window.
+        for (var attempt = 1; attempt <= 3 && samples is null; attempt++)
+            samples = Sample(game, window, gameArgs, folder, minutes, every);
+        samples ??= [];
+        Report(samples);
+        if (Environment.GetEnvironmentVariable("MERGEFALL_KEEP_MEMORY_RUN") is null) Directory.Delete(folder, recursive: true);
+        else Console.WriteLine($"kept: {folder}");
+        return samples.Count > 1 ? 0 : 1;
+    }
+
+    /// <summary>The samples of one run, or null when the game could not open its window.</summary>
+    private static List<(double Seconds, double Mb)>? Sample(string game, string window, string gameArgs, string folder, double minutes, double every)
+    {
         var pidFile = Path.Combine(folder, "pid");
         var log = Path.Combine(folder, "game.log");
+        File.Delete(pidFile);
         // The script starts the game, says its process id, and waits for it; the game is ended by a kill.
         var script = $"dotnet \"{game}\" --data-dir \"{folder}/data\" --window {window} {gameArgs} > \"{log}\" 2>&1 & echo $! > \"{pidFile}\"; wait";
         var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
         foreach (var arg in new[] { "-a", "-s", "-screen 0 1080x1920x24", "bash", "-c", script }) start.ArgumentList.Add(arg);
 
-        Console.WriteLine($"resident memory of {Path.GetFileName(game)} ({play}, {window}) for {minutes} min, every {every} s");
         using var xvfb = Process.Start(start) ?? throw new InvalidOperationException("could not start xvfb-run");
         var samples = new List<(double Seconds, double Mb)>();
         try
@@ -49,6 +66,11 @@ public static class ResidentMemoryRun
                 while (clock.Elapsed.TotalSeconds < next) Thread.Sleep(50);
                 if (ResidentMb(pid) is not { } mb)
                 {
+                    if (File.Exists(log) && File.ReadAllText(log).Contains("open display", StringComparison.Ordinal))
+                    {
+                        Console.WriteLine("the game found no display; again");
+                        return null;
+                    }
                     Console.WriteLine($"the game ended after {clock.Elapsed.TotalSeconds:F0} s; its log: {log}");
                     break;
                 }
@@ -61,11 +83,7 @@ public static class ResidentMemoryRun
         {
             if (!xvfb.WaitForExit(TimeSpan.FromSeconds(20))) xvfb.Kill(entireProcessTree: true);
         }
-
-        Report(samples);
-        if (Environment.GetEnvironmentVariable("MERGEFALL_KEEP_MEMORY_RUN") is null) Directory.Delete(folder, recursive: true);
-        else Console.WriteLine($"kept: {folder}");
-        return samples.Count > 1 ? 0 : 1;
+        return samples;
     }
 
     private static void Report(List<(double Seconds, double Mb)> samples)

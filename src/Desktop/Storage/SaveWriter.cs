@@ -8,7 +8,9 @@ namespace Mergefall.Desktop.Storage;
 /// batch queued so far goes into one transaction (in order, so the last write of a key wins); a batch
 /// counts as saved only once its transaction committed. A transaction that fails is rolled back and
 /// tried again with whatever was queued since; the failure is kept for the main thread to report.
-/// The game's side takes no lock: a batch goes into a lock-free queue and wakes the writer.
+/// The game's side never waits on the writer: a batch goes into a lock-free queue, and the writer is
+/// woken only when its lock is free at once (a wake that finds it taken is owed and tried again at the
+/// next frame's commit).
 /// The writer also folds the log back into the file (a checkpoint) itself, after the transaction that
 /// made its batches saved, so that neither the game nor the acknowledgement of a batch ever waits for it:
 /// SQLite's own automatic checkpoint, which runs inside a commit, is off on this connection.
@@ -40,7 +42,10 @@ internal sealed class SaveWriter : IDisposable
     private readonly SqliteCommand _mark;
     private readonly SqliteCommand _checkpoint;
     private readonly ConcurrentQueue<SaveBatch> _queue = new();
-    private readonly ManualResetEventSlim _work = new(false);
+    // The writer sleeps on this when it has nothing to write; _asleep says so (1) to the game's side.
+    private readonly object _wake = new();
+    private int _asleep;
+    private bool _wakeOwed;
     // Only waiters for a batch to be saved (Flush) hold this; the writer pulses it after every transaction.
     private readonly object _savedGate = new();
     private readonly Thread _thread;
@@ -109,7 +114,46 @@ internal sealed class SaveWriter : IDisposable
     public void Enqueue(SaveBatch batch)
     {
         _queue.Enqueue(batch);
-        _work.Set();
+        TryWake();
+    }
+
+    /// <summary>Tries again a wake that found the writer's lock taken; never waits (the store calls it every frame).</summary>
+    public void WakeIfOwed()
+    {
+        if (_wakeOwed) TryWake();
+    }
+
+    private void TryWake()
+    {
+        _wakeOwed = false;
+        // The queue's enqueue is a full fence, so either this sees the writer asleep, or the writer sees the batch.
+        if (Volatile.Read(ref _asleep) == 0) return;
+        if (!Monitor.TryEnter(_wake))
+        {
+            // The writer holds it only on its way into or out of its sleep.
+            _wakeOwed = true;
+            return;
+        }
+        try { Monitor.Pulse(_wake); }
+        finally { Monitor.Exit(_wake); }
+    }
+
+    /// <summary>Waits for the writer's lock if need be: for callers that wait anyway.</summary>
+    private void Wake()
+    {
+        _wakeOwed = false;
+        lock (_wake) Monitor.PulseAll(_wake);
+    }
+
+    /// <summary>Sleeps until woken (or until <paramref name="timeout"/>), unless a batch or the stop came first.</summary>
+    private void Sleep(TimeSpan timeout)
+    {
+        lock (_wake)
+        {
+            Interlocked.Exchange(ref _asleep, 1);
+            if (_queue.IsEmpty && !_stopping) Monitor.Wait(_wake, timeout);
+            Interlocked.Exchange(ref _asleep, 0);
+        }
     }
 
     /// <summary>
@@ -118,6 +162,7 @@ internal sealed class SaveWriter : IDisposable
     /// </summary>
     public bool WaitUntilSaved(long id, int failuresBefore)
     {
+        Wake();
         lock (_savedGate)
         {
             while (Saved < id && Failures == failuresBefore && _thread.IsAlive) Monitor.Wait(_savedGate);
@@ -129,14 +174,13 @@ internal sealed class SaveWriter : IDisposable
     public void Dispose()
     {
         _stopping = true;
-        _work.Set();
+        Wake();
         _thread.Join();
         _upsert.Dispose();
         _delete.Dispose();
         _deleteAll.Dispose();
         _mark.Dispose();
         _checkpoint.Dispose();
-        _work.Dispose();
     }
 
     private void Run()
@@ -145,8 +189,6 @@ internal sealed class SaveWriter : IDisposable
         {
             while (true)
             {
-                // Reset before looking, so that a batch queued after the look sets it again.
-                _work.Reset();
                 while (_queue.TryDequeue(out var batch)) _unsaved.Add(batch);
                 if (_unsaved.Count == 0)
                 {
@@ -155,7 +197,7 @@ internal sealed class SaveWriter : IDisposable
                         if (_queue.IsEmpty) return;
                         continue;
                     }
-                    _work.Wait();
+                    Sleep(Timeout.InfiniteTimeSpan);
                     continue;
                 }
 
@@ -176,7 +218,7 @@ internal sealed class SaveWriter : IDisposable
                 Interlocked.Increment(ref _failures);
                 Announce();
                 if (_stopping) return;
-                _work.Wait(RetryDelay);
+                Sleep(RetryDelay);
             }
         }
         finally

@@ -163,6 +163,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         ReportWriterProblems();
+        _writer.WakeIfOwed();
         if (_pending.Count == 0 && !_pendingClearAll) return;
         _writer.Enqueue(new SaveBatch(++_queued, _pendingClearAll, _pending.ToArray()));
         _pending.Clear();
