@@ -30,8 +30,11 @@ internal sealed class UiTextDrawer
         var width = item.OutlineWidth;
         var glyphOffset = (layout.LineHeight - layout.FontSize) * 0.5f * sy;
 
-        foreach (var line in layout.Lines)
+        // Indexed: a foreach through the list's interface boxes its enumerator, every text, every frame.
+        var lines = layout.Lines;
+        for (var l = 0; l < lines.Count; l++)
         {
+            var line = lines[l];
             if (line.Text.Length == 0) continue;
             var topLeft = area.ToWindow(new Vector2(item.Rect.X + line.X * sx, item.Rect.Y + (line.Y + layout.LineHeight) * sy));
             topLeft.Y += glyphOffset;
