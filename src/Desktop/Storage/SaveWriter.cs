@@ -8,9 +8,9 @@ namespace Mergefall.Desktop.Storage;
 /// batch queued so far goes into one transaction (in order, so the last write of a key wins); a batch
 /// counts as saved only once its transaction committed. A transaction that fails is rolled back and
 /// tried again with whatever was queued since; the failure is kept for the main thread to report.
-/// The game's side never waits on the writer: a batch goes into a lock-free queue, and the writer is
-/// woken only when its lock is free at once (a wake that finds it taken is owed and tried again at the
-/// next frame's commit).
+/// The game's side never waits on the writer and never wakes it: a batch goes into a lock-free queue that
+/// the writer looks at every few milliseconds (waking another thread can hand it the game's processor
+/// until that thread sleeps again, which on a busy machine stalls the frame for milliseconds).
 /// The writer also folds the log back into the file (a checkpoint) itself, after the transaction that
 /// made its batches saved, so that neither the game nor the acknowledgement of a batch ever waits for it:
 /// SQLite's own automatic checkpoint, which runs inside a commit, is off on this connection.
@@ -42,10 +42,16 @@ internal sealed class SaveWriter : IDisposable
     private readonly SqliteCommand _mark;
     private readonly SqliteCommand _checkpoint;
     private readonly ConcurrentQueue<SaveBatch> _queue = new();
-    // The writer sleeps on this when it has nothing to write; _asleep says so (1) to the game's side.
+    /// <summary>How long the writer sleeps between looks at the queue while batches keep coming...</summary>
+    private static readonly TimeSpan QuickLook = TimeSpan.FromMilliseconds(2);
+
+    /// <summary>...and at the most, doubling from the quick look while nothing comes.</summary>
+    private static readonly TimeSpan SlowLook = TimeSpan.FromMilliseconds(32);
+
+    // The writer sleeps on this between looks; only callers that wait anyway (Flush, Dispose) pulse it.
     private readonly object _wake = new();
-    private int _asleep;
-    private bool _wakeOwed;
+    private TimeSpan _look = QuickLook;
+    private volatile bool _wakeWanted;
     // Only waiters for a batch to be saved (Flush) hold this; the writer pulses it after every transaction.
     private readonly object _savedGate = new();
     private readonly Thread _thread;
@@ -110,49 +116,22 @@ internal sealed class SaveWriter : IDisposable
     /// <summary>Checkpoints completed so far.</summary>
     public long Checkpoints => Interlocked.Read(ref _checkpoints);
 
-    /// <summary>Hands a batch to the writer; never waits.</summary>
-    public void Enqueue(SaveBatch batch)
-    {
-        _queue.Enqueue(batch);
-        TryWake();
-    }
+    /// <summary>Hands a batch to the writer, which finds it at its next look; never waits, never wakes it.</summary>
+    public void Enqueue(SaveBatch batch) => _queue.Enqueue(batch);
 
-    /// <summary>Tries again a wake that found the writer's lock taken; never waits (the store calls it every frame).</summary>
-    public void WakeIfOwed()
-    {
-        if (_wakeOwed) TryWake();
-    }
-
-    private void TryWake()
-    {
-        _wakeOwed = false;
-        // The queue's enqueue is a full fence, so either this sees the writer asleep, or the writer sees the batch.
-        if (Volatile.Read(ref _asleep) == 0) return;
-        if (!Monitor.TryEnter(_wake))
-        {
-            // The writer holds it only on its way into or out of its sleep.
-            _wakeOwed = true;
-            return;
-        }
-        try { Monitor.Pulse(_wake); }
-        finally { Monitor.Exit(_wake); }
-    }
-
-    /// <summary>Waits for the writer's lock if need be: for callers that wait anyway.</summary>
+    /// <summary>Wakes the writer at once: for callers that are about to wait for it anyway.</summary>
     private void Wake()
     {
-        _wakeOwed = false;
+        _wakeWanted = true;
         lock (_wake) Monitor.PulseAll(_wake);
     }
 
-    /// <summary>Sleeps until woken (or until <paramref name="timeout"/>), unless a batch or the stop came first.</summary>
+    /// <summary>Sleeps until woken or until <paramref name="timeout"/>, unless a batch or the stop came first.</summary>
     private void Sleep(TimeSpan timeout)
     {
         lock (_wake)
         {
-            Interlocked.Exchange(ref _asleep, 1);
             if (_queue.IsEmpty && !_stopping) Monitor.Wait(_wake, timeout);
-            Interlocked.Exchange(ref _asleep, 0);
         }
     }
 
@@ -189,7 +168,13 @@ internal sealed class SaveWriter : IDisposable
         {
             while (true)
             {
-                while (_queue.TryDequeue(out var batch)) _unsaved.Add(batch);
+                var found = false;
+                while (_queue.TryDequeue(out var batch))
+                {
+                    _unsaved.Add(batch);
+                    found = true;
+                }
+                _look = found ? QuickLook : TimeSpan.FromTicks(Math.Min(_look.Ticks * 2, SlowLook.Ticks));
                 if (_unsaved.Count == 0)
                 {
                     if (_stopping)
@@ -197,7 +182,7 @@ internal sealed class SaveWriter : IDisposable
                         if (_queue.IsEmpty) return;
                         continue;
                     }
-                    Sleep(Timeout.InfiniteTimeSpan);
+                    Sleep(_look);
                     continue;
                 }
 
@@ -218,13 +203,21 @@ internal sealed class SaveWriter : IDisposable
                 Interlocked.Increment(ref _failures);
                 Announce();
                 if (_stopping) return;
-                Sleep(RetryDelay);
+                WaitBeforeRetry();
             }
         }
         finally
         {
             Announce();
         }
+    }
+
+    /// <summary>Sleeps for the retry delay, in looks, until new writes come or a caller that waits wakes the writer.</summary>
+    private void WaitBeforeRetry()
+    {
+        var retryAt = Environment.TickCount64 + (long)RetryDelay.TotalMilliseconds;
+        _wakeWanted = false;
+        while (!_stopping && !_wakeWanted && _queue.IsEmpty && Environment.TickCount64 < retryAt) Sleep(SlowLook);
     }
 
     private void Announce()

@@ -10,8 +10,8 @@ namespace Mergefall.Desktop.Storage;
 /// it at the end of every frame) hands them, as one batch, to a writer thread that saves each batch in
 /// one transaction (WAL mode, synchronous=NORMAL): a batch once saved survives the game being killed,
 /// and a kill never leaves half a batch. The writer also folds the log back into the file now and then,
-/// after the batches are saved. The game never waits for the disk, and takes no lock the writer holds,
-/// except in
+/// after the batches are saved. The game never waits for the disk, takes no lock the writer holds and
+/// never wakes the writer, except in
 /// <see cref="Flush"/> and <see cref="Dispose"/>, which save everything before returning.
 /// This store must be the only writer of its file: it holds the save's lock file and SQLite's exclusive
 /// lock from <see cref="Open"/> to <see cref="Dispose"/>. Used from the main thread only.
@@ -163,7 +163,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         ReportWriterProblems();
-        _writer.WakeIfOwed();
         if (_pending.Count == 0 && !_pendingClearAll) return;
         _writer.Enqueue(new SaveBatch(++_queued, _pendingClearAll, _pending.ToArray()));
         _pending.Clear();
