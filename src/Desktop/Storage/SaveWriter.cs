@@ -20,9 +20,15 @@ internal sealed class SaveWriter : IDisposable
     /// <summary>How long the writer waits before trying a failed transaction again, unless new writes come sooner.</summary>
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
+    /// <summary>How long the writer sleeps between looks at the queue while batches keep coming...</summary>
+    private static readonly TimeSpan QuickLook = TimeSpan.FromMilliseconds(2);
+
+    /// <summary>...and at the most, doubling from the quick look while nothing comes.</summary>
+    private static readonly TimeSpan SlowLook = TimeSpan.FromMilliseconds(32);
+
     /// <summary>
-    /// Transactions after which the log is folded into the file, as soon as no batch is waiting (a
-    /// transaction of the game adds a few pages, so the log stays within a few megabytes)...
+    /// Transactions after which the log is folded into the file, as soon as no batch is waiting (each
+    /// transaction adds the few pages it rewrote to the log)...
     /// </summary>
     public const int CheckpointAfter = 1000;
 
@@ -42,12 +48,6 @@ internal sealed class SaveWriter : IDisposable
     private readonly SqliteCommand _mark;
     private readonly SqliteCommand _checkpoint;
     private readonly ConcurrentQueue<SaveBatch> _queue = new();
-    /// <summary>How long the writer sleeps between looks at the queue while batches keep coming...</summary>
-    private static readonly TimeSpan QuickLook = TimeSpan.FromMilliseconds(2);
-
-    /// <summary>...and at the most, doubling from the quick look while nothing comes.</summary>
-    private static readonly TimeSpan SlowLook = TimeSpan.FromMilliseconds(32);
-
     // The writer sleeps on this between looks; only callers that wait anyway (Flush, Dispose) pulse it.
     private readonly object _wake = new();
     private TimeSpan _look = QuickLook;
