@@ -132,7 +132,8 @@ public sealed class RaylibHost
             if (!Raylib.IsWindowMinimized())
             {
                 DrawWorld(renderer, area);
-                foreach (var layer in layers) layer.Draw(area);
+                // Indexed: a foreach through the list's interface boxes its enumerator every frame.
+                for (var i = 0; i < layers.Count; i++) layers[i].Draw(area);
             }
             drawn++;
             var lastFrame = _options.Frames is { } frames && drawn >= frames;

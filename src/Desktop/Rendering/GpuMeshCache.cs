@@ -154,6 +154,14 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             }
         }
         Raylib.UploadMesh(ref gpu, false);
+        // Drawing reads only the uploaded buffers; the CPU copies would stay for the mesh's lifetime.
+        Raylib.MemFree(gpu.Vertices);
+        Raylib.MemFree(gpu.Normals);
+        Raylib.MemFree(gpu.Colors);
+        Raylib.MemFree(gpu.Tangents);
+        Raylib.MemFree(gpu.TexCoords);
+        gpu.Vertices = gpu.Normals = gpu.Tangents = gpu.TexCoords = null;
+        gpu.Colors = null;
         return gpu;
     }
 }

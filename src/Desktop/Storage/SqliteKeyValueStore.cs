@@ -9,7 +9,9 @@ namespace Mergefall.Desktop.Storage;
 /// can read settings every frame. Writes collect in memory until <see cref="Commit"/> (the engine calls
 /// it at the end of every frame) hands them, as one batch, to a writer thread that saves each batch in
 /// one transaction (WAL mode, synchronous=NORMAL): a batch once saved survives the game being killed,
-/// and a kill never leaves half a batch. The game never waits for the disk, except in
+/// and a kill never leaves half a batch. The writer also folds the log back into the file now and then,
+/// after the batches are saved. The game never waits for the disk, takes no lock the writer holds and
+/// never wakes the writer, except in
 /// <see cref="Flush"/> and <see cref="Dispose"/>, which save everything before returning.
 /// This store must be the only writer of its file: it holds the save's lock file and SQLite's exclusive
 /// lock from <see cref="Open"/> to <see cref="Dispose"/>. Used from the main thread only.
@@ -24,11 +26,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly SaveWriter _writer;
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly TypedReads _reads = new();
-    private Dictionary<string, StoredRow?> _pending = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoredRow?> _pending = new(StringComparer.Ordinal);
     private bool _pendingClearAll;
     private long _queued;
     private int _reportedFailures;
     private bool _failureReported;
+    private bool _checkpointProblemReported;
     private bool _disposed;
     private readonly EventHandler _onProcessExit;
 
@@ -40,13 +43,17 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>The id of the last batch saved for good; everything up to it survives a kill.</summary>
     public long SavedBatches => _writer.Saved;
 
-    private SqliteKeyValueStore(string filePath, SqliteConnection connection, int mark, SaveLock saveLock, Action<CommitInProgress>? insideCommit)
+    /// <summary>How many times the writer has folded the log into the file.</summary>
+    public long Checkpoints => _writer.Checkpoints;
+
+    private SqliteKeyValueStore(string filePath, SqliteConnection connection, int mark, SaveLock saveLock,
+        Action<CommitInProgress>? insideCommit, Action<CheckpointMoment>? aroundCheckpoint)
     {
         FilePath = filePath;
         _connection = connection;
         _lock = saveLock;
         Load();
-        _writer = new SaveWriter(connection, mark, insideCommit);
+        _writer = new SaveWriter(connection, mark, insideCommit, aroundCheckpoint);
         // A process that ends through Environment.Exit still saves and closes the file.
         _onProcessExit = (_, _) => Dispose();
         AppDomain.CurrentDomain.ProcessExit += _onProcessExit;
@@ -60,9 +67,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// applied. Throws <see cref="SaveInUseException"/> when another copy of the game or another
     /// program holds the save, and <see cref="IOException"/> when the file can neither be used nor
     /// moved aside, or a fresh one cannot be created. <paramref name="insideCommit"/> runs on the
-    /// writer thread inside every transaction, just before it commits (tests pause it there).
+    /// writer thread inside every transaction, just before it commits (tests pause it there);
+    /// <paramref name="aroundCheckpoint"/> runs on the writer thread just before and just after it folds
+    /// the log into the file.
     /// </summary>
-    public static SqliteKeyValueStore Open(string filePath, Func<DateTime>? now = null, Action<CommitInProgress>? insideCommit = null)
+    public static SqliteKeyValueStore Open(string filePath, Func<DateTime>? now = null, Action<CommitInProgress>? insideCommit = null,
+        Action<CheckpointMoment>? aroundCheckpoint = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         // A full path is never read as ":memory:" or a "file:" URI.
@@ -77,7 +87,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             var (connection, mark) = OpenChecked(path, now ?? (() => DateTime.Now));
             try
             {
-                return new SqliteKeyValueStore(path, connection, mark, saveLock, insideCommit);
+                return new SqliteKeyValueStore(path, connection, mark, saveLock, insideCommit, aroundCheckpoint);
             }
             catch
             {
@@ -155,7 +165,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         ReportWriterProblems();
         if (_pending.Count == 0 && !_pendingClearAll) return;
         _writer.Enqueue(new SaveBatch(++_queued, _pendingClearAll, _pending.ToArray()));
-        _pending = new Dictionary<string, StoredRow?>(StringComparer.Ordinal);
+        _pending.Clear();
         _pendingClearAll = false;
     }
 
@@ -198,6 +208,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             _failureReported = false;
         }
         _reportedFailures = failures;
+
+        var checkpointProblem = _writer.CheckpointProblem;
+        if (checkpointProblem is not null && !_checkpointProblemReported)
+            Log.Warning($"The save file {FilePath} could not take in its write-ahead log ({checkpointProblem}); nothing is lost, the log keeps it and grows until it can.");
+        _checkpointProblemReported = checkpointProblem is not null;
     }
 
     private object? Read(string key)

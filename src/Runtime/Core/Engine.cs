@@ -329,6 +329,13 @@ public static class Engine
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
+        SendPause(paused);
+    }
+
+    // Apart from SetPaused, which the host calls every frame: the closure over `paused` is made on
+    // entry to the method that holds it, even when nothing changed.
+    private static void SendPause(bool paused)
+    {
         foreach (var b in Behaviours.ToArray())
             if (b.Awoken && !b.IsDestroyed) Call(b, x => x.CallOnApplicationPause(paused), "OnApplicationPause");
     }

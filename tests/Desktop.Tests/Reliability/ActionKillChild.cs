@@ -44,8 +44,11 @@ internal static class ActionKillChild
         }
         else
         {
-            // Keep playing while the writer waits inside the action's transaction.
+            // Keep playing while the writer takes up the action (it looks for batches every few
+            // milliseconds) and waits inside its transaction; then wait for the writer, which only
+            // comes back if the action's writes went into no transaction of their own.
             game.Host.RunFor(1f);
+            store.Flush();
             Console.WriteLine("the action's transaction never began");
         }
         Thread.Sleep(Timeout.Infinite);

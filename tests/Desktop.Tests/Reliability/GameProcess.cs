@@ -19,6 +19,7 @@ internal sealed class GameProcess : IDisposable
 
     private GameProcess(ProcessStartInfo start)
     {
+        start.RedirectStandardInput = true;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;
@@ -57,6 +58,13 @@ internal sealed class GameProcess : IDisposable
 
     public int Id => _process.Id;
 
+    /// <summary>Writes one line to the child's standard input.</summary>
+    public void Say(string line)
+    {
+        _process.StandardInput.WriteLine(line);
+        _process.StandardInput.Flush();
+    }
+
     public string Stderr => _stderr.Text;
 
     /// <summary>The next line of output, or null once the process has closed its output.</summary>
@@ -82,6 +90,17 @@ internal sealed class GameProcess : IDisposable
     public void Kill()
     {
         try { _process.Kill(entireProcessTree: true); }
+        catch (InvalidOperationException) { /* it had already ended */ }
+        _process.WaitForExit();
+    }
+
+    /// <summary>
+    /// kill -9 of this one process, without first looking for its children (which takes a while on a busy
+    /// machine), for a child that starts none; then waits for it to be gone.
+    /// </summary>
+    public void KillAtOnce()
+    {
+        try { _process.Kill(); }
         catch (InvalidOperationException) { /* it had already ended */ }
         _process.WaitForExit();
     }

@@ -1,7 +1,7 @@
 using Mergefall.Desktop.Storage;
 
 /// <summary>
-/// The child processes of <c>SqliteCrashTests</c> and <c>ActionKillTests</c>. The .NET host runs
+/// The child processes of <c>SqliteCrashTests</c>, <c>ActionKillTests</c> and <c>CheckpointKillTests</c>. The .NET host runs
 /// <c>StartupHook.Initialize</c> of every assembly listed in DOTNET_STARTUP_HOOKS before the program's
 /// Main, and it looks for exactly this name outside any namespace; that is how the tests start this
 /// assembly as a child without a program of its own. Without the variables below it does nothing.
@@ -16,6 +16,11 @@ internal static class StartupHook
         if (Environment.GetEnvironmentVariable(Mergefall.Desktop.Tests.Reliability.ActionKillChild.Variable) is { Length: > 0 } action)
         {
             Mergefall.Desktop.Tests.Reliability.ActionKillChild.Run(action);
+            return;
+        }
+        if (Environment.GetEnvironmentVariable(Mergefall.Desktop.Tests.Reliability.CheckpointKillChild.Variable) is { Length: > 0 } checkpoint)
+        {
+            Mergefall.Desktop.Tests.Reliability.CheckpointKillChild.Run(checkpoint);
             return;
         }
         if (Environment.GetEnvironmentVariable(Mergefall.Desktop.Tests.Reliability.SaveHolderChild.Variable) is { Length: > 0 } held)
