@@ -28,7 +28,7 @@ public sealed partial class BattleViewWindowTests : GameWindowTest
     public void Forty_a_side_fight_with_every_living_unit_in_the_drawn_view_in_every_frame()
     {
         Assert.True(DesktopProcess.XvfbRunPath is not null, DesktopProcess.XvfbMissing);
-        var result = DesktopProcess.Run(["--data-dir", Path.Combine(_folder, "data"), "--developer", "--battle-demo", "40", "--frames", "260", "--uncapped"],
+        var result = DesktopProcess.Run(["--data-dir", Path.Combine(_folder, "data"), "--developer", "--battle-demo", "40", "--frames", "1000", "--uncapped"],
             underXvfb: true, TimeSpan.FromMinutes(2));
         var output = result.Stdout + result.Stderr;
         Assert.True(result.ExitCode == 0, $"the game ended with {result.ExitCode}:\n{output}");
@@ -55,8 +55,8 @@ public sealed partial class BattleViewWindowTests : GameWindowTest
             }
         });
         var battle = InWindow(HudLayout.BattleButtonPosition);
-        // "No, thanks" under the reward screen's offer, where its layout puts it.
-        var decline = InWindow(LevelCompletedDialogLayout.PanelPosition + new System.Numerics.Vector2(0f, -525f));
+        // "No, thanks" under the reward screen's offer, where the layout of a won level puts it.
+        var decline = InWindow(LevelCompletedDialogLayout.PanelPosition + LevelCompletedDialogLayout.DeclineOffset(won: true));
         string Click(System.Numerics.Vector2 at) =>
             $"xdotool mousemove --window \"$wid\" {ScriptedMouseRun.I(at.X)} {ScriptedMouseRun.I(at.Y)}; sleep 0.1; xdotool mousedown 1; sleep 0.08; xdotool mouseup 1";
         static string WaitFor(string line) => $"for i in $(seq 1 600); do grep -qF '{line}' \"$GAME_LOG\" && break; sleep 0.1; done";

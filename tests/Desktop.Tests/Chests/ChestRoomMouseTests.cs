@@ -31,7 +31,7 @@ public sealed class ChestRoomMouseTests : GameWindowTest
         var screenshot = Path.Combine(_folder, "room.png");
         var log = Path.Combine(_folder, "game.log");
 
-        var decline = LevelCompletedDialogLayout.PanelPosition + new Vector2(0f, -525f);
+        var decline = LevelCompletedDialogLayout.PanelPosition + LevelCompletedDialogLayout.DeclineOffset(won: false);
         var result = ScriptedMouseRun.RunClicks(dataDir, screenshot, log, Frames,
         [
             (null, 0f, InWindow(HudLayout.BattleButtonPosition)),

@@ -21,6 +21,9 @@ public static class LevelCompletedDialogLayout
     public const string LostTitle = "LEVEL FAILED";
     public const string DeclineText = "No, thanks";
 
+    /// <summary>Where "No, thanks" sits from the panel's centre: a won screen has no damage row, so it sits higher.</summary>
+    public static Vector2 DeclineOffset(bool won) => new(0f, won ? -525f + DamageRowHeight / 2f : -525f);
+
     /// <summary>How many coin icons can fly at once (the most a payout asks for).</summary>
     public const int CoinIcons = 50;
 
@@ -229,7 +232,7 @@ public static class LevelCompletedDialogLayout
         dialog.buttonPhase1 = offer;
         dialog.XAmountText = amount;
 
-        var decline = UiWidgets.Box(wrapper, "NoThanks", new Vector2(420f, 100f), new Vector2(0f, -525f));
+        var decline = UiWidgets.Box(wrapper, "NoThanks", new Vector2(420f, 100f), DeclineOffset(won: false));
         decline.GameObject.AddComponent<Image>().Color = Color.Clear;
         var trigger = decline.GameObject.AddComponent<ButtonBaseEventTrigger>();
         var text = UiWidgets.Label(decline, "Label", DeclineText, UiWidgets.Style(c => c.Fonts.body) with { FontSize = 54f, OutlineWidth = 5f, OutlineColor = UiWidgets.InkBrown },
