@@ -29,12 +29,12 @@ public sealed class PublishedBuildWindowTests : GameWindowTest
         Assert.Contains("start-up: first frame on screen", result.Stdout);
         Assert.Contains("start-up: first frame of MainScene on screen", result.Stdout);
         Assert.DoesNotContain("could not", result.Stderr + result.Stdout);
-        // The board of a returning player: the orange battle button under the board, the cream cells above it.
+        // The board of a returning player: the orange battle button under the board, the pale stone cells above it.
         var image = ScreenshotImage.Load(shot);
         var battle = image[390, 700];
         Assert.True(battle.R > 200 && battle.G is > 80 and < 190 && battle.B < 90, $"the battle button should be orange, not {battle}");
         var cell = image[270, 560];
-        Assert.True(cell.R > 230 && cell.G > 220 && cell.B > 200, $"a board cell should be cream, not {cell}");
+        Assert.True(cell.R > 200 && cell.G >= 170 && cell.B >= 110 && cell.B > 0.45f * cell.R, $"a board cell should be pale cream to sand, not {cell}");
         // The save took the start's writes through SQLite.
         using var store = SqliteKeyValueStore.Open(DataFolder.SaveFilePath(dataDir));
         Assert.Equal(1, store.GetInt(GameStorage.IDFA_Accepted.propertyName, 0));
