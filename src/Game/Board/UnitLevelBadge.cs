@@ -108,5 +108,7 @@ public sealed class UnitLevelBadge : Behaviour
     private static bool OnBoard(UnitController unit) =>
         !unit.IsDead && unit.OccupiedSlot is Slot slot && ReferenceEquals(slot.OccupyingUnit, unit)
         && GMgr.Instance is not { IsDuringFight: true }
+        // The open backpack puts its own badge (level and backpack mark) over every board unit.
+        && BackpackMgr.Instance?.BackpackOpened() != true
         && unit.Renderers.Count > 0 && unit.Renderers[0].IsDrawn;
 }

@@ -1,3 +1,4 @@
+using Mergefall.Battle;
 using Mergefall.Board;
 using Mergefall.Persistence;
 using Mergefall.Runtime;
@@ -46,7 +47,7 @@ public sealed class BoardLabelPlacementTests : IDisposable
     }
 
     [Fact]
-    public void The_open_backpack_puts_a_level_badge_over_each_board_unit_and_takes_them_off_when_closed()
+    public void The_open_backpack_puts_its_level_badge_over_each_board_unit_in_place_of_the_board_badge_and_takes_them_off_when_closed()
     {
         _game.StoreUnit(0, UnitType.Melee, 0);
         _game.StoreUnit(7, UnitType.Ranged, 2);
@@ -59,6 +60,9 @@ public sealed class BoardLabelPlacementTests : IDisposable
         _game.Scene.Backpack.ToggleBackpack(true);
         _game.Host.RunFor(BackpackMgr.OpenTime);
         Assert.Equal(3, badges.Showing);
+        var units = _game.Units.Slots.Select(s => s.OccupyingUnit).OfType<UnitController>().ToList();
+        // One number per unit: the board's own badge steps aside while the backpack's shows.
+        Assert.All(units, u => Assert.False(u.GetComponent<UnitLevelBadge>()!.IsShown));
         var shown = Enumerable.Range(0, badges.Showing).Select(i => (badges.numbers[i].Value, badges.badges[i].Position)).ToList();
         Assert.Equal(new[] { "1", "3", "5" }, shown.Select(s => s.Value).Order());
         foreach (var (cell, number) in new[] { (0, "1"), (7, "3"), (13, "5") })
@@ -74,5 +78,6 @@ public sealed class BoardLabelPlacementTests : IDisposable
         _game.Host.Step();
         Assert.Equal(0, badges.Showing);
         Assert.All(badges.badges, b => Assert.False(b.GameObject.ActiveSelf));
+        Assert.All(units, u => Assert.True(u.GetComponent<UnitLevelBadge>()!.IsShown));
     }
 }
