@@ -130,6 +130,8 @@ internal static class TweenRunner
                 {
                     core.CompleteRequested = false;
                     core.CompleteTimeline(fire: true);
+                    // Asked again by its own setter or callbacks while finishing: that is done now.
+                    if (core.IsComplete) core.CompleteRequested = false;
                 }
             }
             finally { core.BusyDepth--; }
