@@ -43,10 +43,10 @@ internal sealed class SequenceCore : TweenCore
         Parent?.ChildTimingChanged(this);
     }
 
-    internal void AddCallback(double at, Action callback)
+    internal void AddCallback(double at, Action? callback, Action<object>? stateCallback = null, object? state = null)
     {
         Forget();
-        Insert(UpperBound(at), new SequenceItem { At = at, End = at, Callback = callback });
+        Insert(UpperBound(at), new SequenceItem { At = at, End = at, Callback = callback, StateCallback = stateCallback, State = state });
         Duration = Math.Max(Duration, at);
         Parent?.ChildTimingChanged(this);
     }
@@ -224,7 +224,8 @@ internal sealed class SequenceCore : TweenCore
                     item.FiredInPass = _pass;
                     if (!fire) continue;
                     if (IsTargetDestroyed) { TweenRunner.KillSilently(this); return; }
-                    TweenRunner.Invoke(item.Callback, this);
+                    if (item.StateCallback is not null) TweenRunner.Invoke(item.StateCallback, item.State!, this);
+                    else TweenRunner.Invoke(item.Callback, this);
                     if (Stopped(root, version)) return;
                 }
                 else
@@ -262,7 +263,8 @@ internal sealed class SequenceCore : TweenCore
                     item.FiredInPass = _pass;
                     if (!fire) continue;
                     if (IsTargetDestroyed) { TweenRunner.KillSilently(this); return; }
-                    TweenRunner.Invoke(item.Callback, this);
+                    if (item.StateCallback is not null) TweenRunner.Invoke(item.StateCallback, item.State!, this);
+                    else TweenRunner.Invoke(item.Callback, this);
                     if (Stopped(root, version)) return;
                 }
                 else
