@@ -19,18 +19,19 @@ public static class Easing
             case Ease.InSine: return 1f - MathF.Cos(t * MathF.PI / 2f);
             case Ease.OutSine: return MathF.Sin(t * MathF.PI / 2f);
             case Ease.InOutSine: return -(MathF.Cos(MathF.PI * t) - 1f) / 2f;
-            case Ease.InQuad: return In(t, 2);
-            case Ease.OutQuad: return Out(t, 2);
-            case Ease.InOutQuad: return InOut(t, 2);
-            case Ease.InCubic: return In(t, 3);
-            case Ease.OutCubic: return Out(t, 3);
-            case Ease.InOutCubic: return InOut(t, 3);
-            case Ease.InQuart: return In(t, 4);
-            case Ease.OutQuart: return Out(t, 4);
-            case Ease.InOutQuart: return InOut(t, 4);
-            case Ease.InQuint: return In(t, 5);
-            case Ease.OutQuint: return Out(t, 5);
-            case Ease.InOutQuint: return InOut(t, 5);
+            // Powers multiplied out in the same order as a loop would, so each value is exactly the same.
+            case Ease.InQuad: return t * t;
+            case Ease.OutQuad: { var u = 1f - t; return 1f - u * u; }
+            case Ease.InOutQuad: { if (t < 0.5f) return 2f * (t * t); var u = 2f - 2f * t; return 1f - u * u / 2f; }
+            case Ease.InCubic: return t * t * t;
+            case Ease.OutCubic: { var u = 1f - t; return 1f - u * u * u; }
+            case Ease.InOutCubic: { if (t < 0.5f) return 4f * (t * t * t); var u = 2f - 2f * t; return 1f - u * u * u / 2f; }
+            case Ease.InQuart: return t * t * t * t;
+            case Ease.OutQuart: { var u = 1f - t; return 1f - u * u * u * u; }
+            case Ease.InOutQuart: { if (t < 0.5f) return 8f * (t * t * t * t); var u = 2f - 2f * t; return 1f - u * u * u * u / 2f; }
+            case Ease.InQuint: return t * t * t * t * t;
+            case Ease.OutQuint: { var u = 1f - t; return 1f - u * u * u * u * u; }
+            case Ease.InOutQuint: { if (t < 0.5f) return 16f * (t * t * t * t * t); var u = 2f - 2f * t; return 1f - u * u * u * u * u / 2f; }
             case Ease.InExpo: return MathF.Pow(2f, 10f * t - 10f);
             case Ease.OutExpo: return 1f - MathF.Pow(2f, -10f * t);
             case Ease.InOutExpo:
@@ -65,20 +66,6 @@ public static class Easing
                 return t < 0.5f ? (1f - OutBounce(1f - 2f * t)) / 2f : (1f + OutBounce(2f * t - 1f)) / 2f;
             default: return t;
         }
-    }
-
-    private static float In(float t, int power) => Pow(t, power);
-
-    private static float Out(float t, int power) => 1f - Pow(1f - t, power);
-
-    private static float InOut(float t, int power) =>
-        t < 0.5f ? Pow(2f, power - 1) * Pow(t, power) : 1f - Pow(2f - 2f * t, power) / 2f;
-
-    private static float Pow(float x, int power)
-    {
-        var r = x;
-        for (var i = 1; i < power; i++) r *= x;
-        return r;
     }
 
     private static float OutBounce(float t)

@@ -73,6 +73,10 @@ public static class NullableTweenHandles
         public Sequence PrependInterval(float seconds) => sequence.GetValueOrDefault().PrependInterval(seconds);
         public Sequence AppendCallback(Action callback) => sequence.GetValueOrDefault().AppendCallback(callback);
         public Sequence InsertCallback(float at, Action callback) => sequence.GetValueOrDefault().InsertCallback(at, callback);
+        public Sequence AppendCallback<TState>(TState state, Action<TState> callback) where TState : class =>
+            sequence.GetValueOrDefault().AppendCallback(state, callback);
+        public Sequence InsertCallback<TState>(float at, TState state, Action<TState> callback) where TState : class =>
+            sequence.GetValueOrDefault().InsertCallback(at, state, callback);
     }
 
     extension<T>(T? tween) where T : struct, ITweenHandle

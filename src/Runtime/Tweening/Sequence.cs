@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Mergefall.Runtime.Tweening;
 
 /// <summary>
@@ -135,6 +137,28 @@ public readonly struct Sequence : ITweenHandle, IEquatable<Sequence>
     {
         ArgumentNullException.ThrowIfNull(callback);
         if (Edit("InsertCallback") is { } s) s.AddCallback(Offset(at, "InsertCallback"), callback);
+        return this;
+    }
+
+    /// <summary>
+    /// As <see cref="AppendCallback(Action)"/>, with <paramref name="state"/> handed to the callback:
+    /// written as a static lambda it captures nothing, so adding it allocates nothing.
+    /// </summary>
+    public Sequence AppendCallback<TState>(TState state, Action<TState> callback) where TState : class
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(callback);
+        // Made for the state's own type; a reference argument is passed the same way.
+        if (Edit("AppendCallback") is { } s) s.AddCallback(s.Length, null, Unsafe.As<Action<object>>(callback), state);
+        return this;
+    }
+
+    /// <summary>As <see cref="InsertCallback(float, Action)"/>, with <paramref name="state"/> handed to the callback.</summary>
+    public Sequence InsertCallback<TState>(float at, TState state, Action<TState> callback) where TState : class
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(callback);
+        if (Edit("InsertCallback") is { } s) s.AddCallback(Offset(at, "InsertCallback"), null, Unsafe.As<Action<object>>(callback), state);
         return this;
     }
 

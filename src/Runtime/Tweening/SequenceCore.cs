@@ -16,6 +16,9 @@ internal sealed class SequenceCore : TweenCore
     // the cursor moves on towards it, until the items, their timings or the direction change.
     private double _nextEvent;
     private bool _nextEventKnown;
+    // Moving forward, every item before this index is behind the cursor for good (a callback
+    // passed, a nested tween ended): a frame's visits start here. Found afresh with the next event.
+    private int _firstAhead;
     private int _pass;
     private int _lastDirection;
     private int _iterating;
@@ -32,7 +35,7 @@ internal sealed class SequenceCore : TweenCore
     internal void AddTween(double at, TweenCore child, bool prepend = false)
     {
         child.Parent = this;
-        _nextEventKnown = false;
+        Forget();
         var item = new SequenceItem { At = at, End = at + child.FullDuration, Tween = child };
         Insert(prepend ? 0 : UpperBound(at), item);
         _lastTweenAt = at;
@@ -40,10 +43,10 @@ internal sealed class SequenceCore : TweenCore
         Parent?.ChildTimingChanged(this);
     }
 
-    internal void AddCallback(double at, Action callback)
+    internal void AddCallback(double at, Action? callback, Action<object>? stateCallback = null, object? state = null)
     {
-        _nextEventKnown = false;
-        Insert(UpperBound(at), new SequenceItem { At = at, End = at, Callback = callback });
+        Forget();
+        Insert(UpperBound(at), new SequenceItem { At = at, End = at, Callback = callback, StateCallback = stateCallback, State = state });
         Duration = Math.Max(Duration, at);
         Parent?.ChildTimingChanged(this);
     }
@@ -51,7 +54,7 @@ internal sealed class SequenceCore : TweenCore
     internal double LastTweenAt => _lastTweenAt;
 
     /// <summary>Something about the items changed (added, moved, retimed, killed): look for the next event afresh.</summary>
-    internal void ForgetNextEvent() => _nextEventKnown = false;
+    internal void ForgetNextEvent() => Forget();
 
     internal void AppendInterval(double seconds)
     {
@@ -62,7 +65,7 @@ internal sealed class SequenceCore : TweenCore
     /// <summary>Moves every item later by <paramref name="seconds"/>, making room at the start.</summary>
     internal void Shift(double seconds)
     {
-        _nextEventKnown = false;
+        Forget();
         for (var i = 0; i < _count; i++)
         {
             _items[i].At += seconds;
@@ -76,7 +79,7 @@ internal sealed class SequenceCore : TweenCore
     /// <summary>A nested tween's delay or loops changed after it was added: the sequence may grow.</summary>
     internal void ChildTimingChanged(TweenCore child)
     {
-        _nextEventKnown = false;
+        Forget();
         for (var i = 0; i < _count; i++)
             if (ReferenceEquals(_items[i].Tween, child))
             {
@@ -101,25 +104,32 @@ internal sealed class SequenceCore : TweenCore
         _count++;
     }
 
+    private void Forget()
+    {
+        _nextEventKnown = false;
+        _firstAhead = 0;
+    }
+
     internal override void OnEnter() { }
 
     internal override void BeginPass()
     {
         if (Loop > 0 && LoopType != LoopType.Yoyo) RewindChildren();
         _cursor = IsReversedPass(Loop) ? double.PositiveInfinity : double.NegativeInfinity;
-        _nextEventKnown = false;
+        Forget();
         _pass++;
     }
 
     internal override void EnterPassAtEnd(TweenCore root, int version)
     {
         _pass++;
+        Forget();
         // A yoyo pass ends where the next one starts; a restarting pass has to be played to its end again.
         if (LoopType == LoopType.Yoyo) return;
         RewindChildren();
         var reversed = IsReversedPass(Loop);
         _cursor = reversed ? double.PositiveInfinity : double.NegativeInfinity;
-        _nextEventKnown = false;
+        Forget();
         MoveCursor(reversed ? 0 : Duration, false, root, version);
     }
 
@@ -127,7 +137,7 @@ internal sealed class SequenceCore : TweenCore
     {
         RewindChildren();
         _cursor = double.NegativeInfinity;
-        _nextEventKnown = false;
+        Forget();
         _pass++;
     }
 
@@ -161,7 +171,7 @@ internal sealed class SequenceCore : TweenCore
         if (direction != _lastDirection)
         {
             _lastDirection = direction;
-            _nextEventKnown = false;
+            Forget();
             _pass++;
         }
         _iterating++;
@@ -182,7 +192,7 @@ internal sealed class SequenceCore : TweenCore
             if (!_nextEventKnown || Reached(cur, _nextEvent))
             {
                 var first = double.PositiveInfinity;
-                for (var i = 0; i < _count; i++)
+                for (var i = _firstAhead; i < _count; i++)
                 {
                     ref var item = ref _items[i];
                     if (!Reached(cur, item.At) && item.At < first) first = item.At;
@@ -193,22 +203,35 @@ internal sealed class SequenceCore : TweenCore
             }
             var next = _nextEvent < to ? _nextEvent : to;
 
-            for (var i = 0; i < _count; i++)
+            // Items are kept in start order: the first one starting after this step ends the visits.
+            var behind = true;
+            for (var i = _firstAhead; i < _count; i++)
             {
                 ref var item = ref _items[i];
+                if (!Reached(next, item.At)) break;
+                if (behind)
+                {
+                    if (item.Tween is null ? Reached(cur, item.At) : Reached(cur, item.End) || (item.Tween.IsKilled && Reached(cur, item.At)))
+                    {
+                        _firstAhead = i + 1;
+                        continue;
+                    }
+                    behind = false;
+                }
                 if (item.Tween is null)
                 {
-                    if (Reached(cur, item.At) || !Reached(next, item.At) || item.FiredInPass == _pass) continue;
+                    if (Reached(cur, item.At) || item.FiredInPass == _pass) continue;
                     item.FiredInPass = _pass;
                     if (!fire) continue;
                     if (IsTargetDestroyed) { TweenRunner.KillSilently(this); return; }
-                    TweenRunner.Invoke(item.Callback, this);
+                    if (item.StateCallback is not null) TweenRunner.Invoke(item.StateCallback, item.State!, this);
+                    else TweenRunner.Invoke(item.Callback, this);
                     if (Stopped(root, version)) return;
                 }
                 else
                 {
                     var tw = item.Tween;
-                    if (!Reached(next, item.At) || Reached(cur, item.End) || tw.IsKilled) continue;
+                    if (Reached(cur, item.End) || tw.IsKilled) continue;
                     tw.AdvanceTo(next - item.At, fire);
                     if (Stopped(root, version)) return;
                 }
@@ -240,7 +263,8 @@ internal sealed class SequenceCore : TweenCore
                     item.FiredInPass = _pass;
                     if (!fire) continue;
                     if (IsTargetDestroyed) { TweenRunner.KillSilently(this); return; }
-                    TweenRunner.Invoke(item.Callback, this);
+                    if (item.StateCallback is not null) TweenRunner.Invoke(item.StateCallback, item.State!, this);
+                    else TweenRunner.Invoke(item.Callback, this);
                     if (Stopped(root, version)) return;
                 }
                 else
@@ -264,7 +288,7 @@ internal sealed class SequenceCore : TweenCore
         _count = 0;
         _lastTweenAt = 0;
         _cursor = double.NegativeInfinity;
-        _nextEventKnown = false;
+        Forget();
         _pass = 0;
         _lastDirection = 0;
         _iterating = 0;

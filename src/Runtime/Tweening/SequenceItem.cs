@@ -8,6 +8,9 @@ internal struct SequenceItem
     internal double End;
     internal TweenCore? Tween;
     internal Action? Callback;
+    /// <summary>A state-passing callback (made for the state's own type) and its state, instead of <see cref="Callback"/>.</summary>
+    internal Action<object>? StateCallback;
+    internal object? State;
     /// <summary>The pass in which the callback last fired, so that it fires at most once per pass.</summary>
     internal int FiredInPass;
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Mergefall.Runtime.Tweening;
 
 /// <summary>
@@ -63,10 +65,12 @@ internal static class TweenRunner
         _updating = true;
         try
         {
-            var count = Roots.Count;
-            for (var i = 0; i < count; i++)
+            // Callbacks may only add roots (after these), so the list's first entries stay put even
+            // if adding moves the list to a bigger array: the span over the old one still holds them.
+            var roots = CollectionsMarshal.AsSpan(Roots);
+            for (var i = 0; i < roots.Length; i++)
             {
-                var core = Roots[i];
+                var core = roots[i];
                 if (!core.InRoots || core.IsKilled) continue;
                 if (core.IsTargetDestroyed) { KillSilently(core); continue; }
                 if (core.IsComplete)
@@ -76,10 +80,20 @@ internal static class TweenRunner
                 }
                 if (!core.IsPlaying) continue;
                 var delta = inFrame && core.BornInFrame == frame ? 0f : core.IsUnscaled ? unscaledDelta : scaledDelta;
-                try { Run(core, core.Position + delta, complete: false); }
+                try
+                {
+                    // Most frames of a value tween are a step inside its current loop.
+                    if (core is TweenerCore value && value.TryStepInPass(core.Position + delta))
+                    {
+                        if (core.CompleteRequested || core.KillRequested || core.IsComplete) Settle(core);
+                    }
+                    else Run(core, core.Position + delta, complete: false);
+                }
                 catch (Exception e)
                 {
                     Log.Error($"Tweens: a tween on '{core.Target ?? core.Id ?? "no target"}' failed and was killed: {e}");
+                    // Nothing further up the stack is advancing a root the loop is on.
+                    core.BusyDepth = 0;
                     KillSilently(core);
                 }
             }
@@ -99,13 +113,29 @@ internal static class TweenRunner
         {
             if (complete) core.CompleteTimeline(fire: true);
             else core.AdvanceTo(target, fire: true);
-            while (core.CompleteRequested && !core.IsKilled)
-            {
-                core.CompleteRequested = false;
-                core.CompleteTimeline(fire: true);
-            }
         }
         finally { core.BusyDepth--; }
+        Settle(core);
+    }
+
+    /// <summary>After a root moved: completes it if that was asked meanwhile, and ends it if it is done.</summary>
+    private static void Settle(TweenCore core)
+    {
+        if (core.CompleteRequested && !core.IsKilled)
+        {
+            core.BusyDepth++;
+            try
+            {
+                while (core.CompleteRequested && !core.IsKilled)
+                {
+                    core.CompleteRequested = false;
+                    core.CompleteTimeline(fire: true);
+                    // Asked again by its own setter or callbacks while finishing: that is done now.
+                    if (core.IsComplete) core.CompleteRequested = false;
+                }
+            }
+            finally { core.BusyDepth--; }
+        }
         if (core.IsKilled) return;
         if (core.KillRequested || (core.IsComplete && core.AutoKill)) End(core, silent: false);
     }

@@ -63,6 +63,35 @@ internal sealed class TweenerCore : TweenCore
         Apply(Loop, local);
     }
 
+    /// <summary>
+    /// A root's frame when it stays inside its current loop, away from the loop's ends: renders,
+    /// moves and calls the update callback, as the general step does there. Returns false, changing
+    /// nothing, for any other step. The runner settles completion or kill requests made meanwhile.
+    /// </summary>
+    internal bool TryStepInPass(double target)
+    {
+        if (!Entered || IsComplete) return false;
+        var d = Duration;
+        if (d <= Epsilon || (Loops > 0 && Loop >= Loops)) return false;
+        var local = target - Delay - Loop * d;
+        if (!(local > Epsilon) || !(local < d - Epsilon - d * 1e-6)) return false;
+        if (EngineTarget is { IsDestroyed: true }) return false;
+        var version = Version;
+        Local = local;
+        BusyDepth++;
+        Apply(Loop, local);
+        BusyDepth--;
+        if (IsKilled || Version != version) return true;
+        Position = target;
+        if (UpdateCallback is not null)
+        {
+            BusyDepth++;
+            TweenRunner.Invoke(UpdateCallback, this);
+            BusyDepth--;
+        }
+        return true;
+    }
+
     internal override void RewindValues()
     {
         if (!Captured) return;

@@ -46,4 +46,35 @@ public sealed class StatePassingTests : TweenTestBase
         Step(20, 0.05f);
         Assert.Equal(new[] { "state", "plain", "state last" }, _calls);
     }
+
+    public static TheoryData<LoopType> SequenceLoops() => new() { LoopType.Restart, LoopType.Yoyo };
+
+    [Theory]
+    [MemberData(nameof(SequenceLoops))]
+    public void StatePassingSequenceCallbacksFireWithTheirStateInTimeOrderEveryPass(LoopType loops)
+    {
+        var other = new List<string>();
+        Tweens.Sequence()
+            .AppendInterval(0.2f)
+            .AppendCallback(_calls, static calls => calls.Add("appended"))
+            .InsertCallback(0.1f, _calls, static calls => calls.Add("inserted"))
+            .InsertCallback(0.1f, () => _calls.Add("plain"))
+            .InsertCallback(0.3f, other, static list => list.Add("other state"))
+            .SetLoops(2, loops);
+
+        Step(1, 0.15f);
+        Assert.Equal(new[] { "inserted", "plain" }, _calls);
+        Step(1, 0.1f);
+        Assert.Equal(new[] { "inserted", "plain", "appended" }, _calls);
+        Assert.Empty(other);
+
+        Step(10, 0.1f);
+        Assert.Equal(2, other.Count);
+        Assert.Equal(2, _calls.Count(c => c == "appended"));
+        Assert.Equal(2, _calls.Count(c => c == "inserted"));
+        Assert.Equal(2, _calls.Count(c => c == "plain"));
+        // The second pass of a yoyo runs back: the later callback comes first.
+        var second = _calls.Skip(3).ToArray();
+        Assert.Equal(loops == LoopType.Yoyo ? new[] { "appended", "plain", "inserted" } : new[] { "inserted", "plain", "appended" }, second);
+    }
 }
