@@ -77,7 +77,8 @@ shot board 200 ""
 shot reward 1500 "click 270 713"
 # A dialog: the settings, opened with the gear at the top left (past the first level's tutorial).
 shot dialog 420 "click 31 155" --developer --start-level 3
-# A battle: the developer scene where two armies fight again and again (no notice to accept).
-in_xvfb dotnet "$dll" --battle-demo 12 --window "$size" --frames 420 \
+# A battle: the developer scene where two armies fight again and again (no notice to accept), caught
+# at 60 frames a second just after the armies meet.
+in_xvfb dotnet "$dll" --battle-demo 20 --window "$size" --frames 200 \
   --screenshot "$out/screenshot-battle.png" < /dev/null > "$work/battle.log" 2>&1
 echo "$out/screenshot-battle.png"
