@@ -43,7 +43,8 @@ internal static class ShaderSources
             float diffuse = max(dot(n, -sunDirection), 0.0);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 toEye = orthographic == 1 ? -viewForward : normalize(cameraPosition - world.xyz);
-            float rim = pow(1.0 - clamp(dot(n, toEye), 0.0, 1.0), 3.0) * rimStrength;
+            float edge = 1.0 - clamp(dot(n, toEye), 0.0, 1.0);
+            float rim = edge * edge * edge * rimStrength;
             vec4 base = vertexColor * instanceTint;
             vec3 lit = base.rgb * (ambient + sunColor * diffuse) + vec3(rim);
             fragColor = vec4(mix(lit, instanceOverride.rgb, instanceOverride.a), base.a);
