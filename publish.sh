@@ -15,20 +15,8 @@ need=()
 has clang || need+=(clang)
 [ -e /usr/include/zlib.h ] || need+=(zlib1g-dev)
 
-if [ ${#need[@]} -gt 0 ]; then
-  echo "publish.sh: installing ${need[*]}"
-  if ! has apt-get; then
-    echo "publish.sh: no apt-get here; install ${need[*]} with this system's package manager" >&2
-  elif [ "$EUID" -eq 0 ]; then
-    { apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null; } ||
-      echo "publish.sh: apt-get could not install ${need[*]}" >&2
-  elif has sudo; then
-    { sudo apt-get update -qq && sudo DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null; } ||
-      echo "publish.sh: apt-get could not install ${need[*]}" >&2
-  else
-    echo "publish.sh: installing ${need[*]} needs root or sudo" >&2
-  fi
-fi
+. scripts/install-missing.sh
+install_missing publish.sh "" "${need[@]}"
 
 if ! has dotnet; then
   echo "publish.sh: dotnet is not on PATH; install the .NET 10 SDK" >&2

@@ -22,20 +22,8 @@ has fc-match || need+=(fontconfig)
 [ -d /usr/share/zoneinfo ] || need+=(tzdata)
 has_lib libXi.so.6 || need+=(libxi6) # the window reads quick clicks through the X input extension
 
-if [ ${#need[@]} -gt 0 ]; then
-  echo "test.sh: installing ${need[*]}"
-  if ! has apt-get; then
-    echo "test.sh: no apt-get here; install ${need[*]} with this system's package manager (window tests fail without them)" >&2
-  elif [ "$EUID" -eq 0 ]; then
-    { apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null; } ||
-      echo "test.sh: apt-get could not install ${need[*]}" >&2
-  elif has sudo; then
-    { sudo apt-get update -qq && sudo DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null; } ||
-      echo "test.sh: apt-get could not install ${need[*]}" >&2
-  else
-    echo "test.sh: installing ${need[*]} needs root or sudo (window tests fail without them)" >&2
-  fi
-fi
+. scripts/install-missing.sh
+install_missing test.sh " (window tests fail without them)" "${need[@]}"
 
 if ! has dotnet; then
   echo "test.sh: dotnet is not on PATH; install the .NET 10 SDK" >&2
