@@ -79,8 +79,8 @@ public sealed class LevelCompletedDialog : BaseDialog
     public bool XCoinsAdWatched;
     public Transform? XCoinsArrow;
     public Transform? XCoinsArrow2;
-    /// <summary>The dial's marks, left to right; a layout that marks no outer ×2 zones leaves those two empty.</summary>
-    public Transform? leftX2, leftX3, leftX4, X5, rightX4, rightX3, rightX2;
+    /// <summary>The dial's marks, left to right: only the zones the dial pays (x3, x4, x5, x4, x3).</summary>
+    public Transform? leftX3, leftX4, X5, rightX4, rightX3;
     public GameObject? wrapperMultiplierNormal;
     public GameObject? headerWin;
     public GameObject? headerLose;
