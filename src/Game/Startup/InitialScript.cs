@@ -37,7 +37,6 @@ public sealed class InitialScript : Behaviour
     public TermsNotice? termsNotice;
 
     public float sceneLoadingStartTime;
-    private bool _idfaCompleted;
     private bool _termsAccepted;
 
     public bool TermsAccepted => _termsAccepted;
@@ -62,8 +61,6 @@ public sealed class InitialScript : Behaviour
         // The desktop has no permission for the advertising identifier to ask the player for.
         Storage.IDFA_Accepted.Value = true;
         Logs.I("Is not apple, not requesting idfa");
-        _idfaCompleted = true;
-        yield return new WaitUntil(() => _idfaCompleted);
 
         if (!_termsAccepted)
         {
@@ -74,11 +71,12 @@ public sealed class InitialScript : Behaviour
         AnalyticsStartup.Preinitialize();
         AnalyticsStartup.InitializeAttribution();
         AnalyticsStartup.InitializeAnalytics();
-        yield return new WaitForSeconds(AfterServicesWait);
-
-        yield return null;
+        // The game scene gets ready (its art, made or awaited) during the wait after the services; it
+        // is built, and so sends anything, only after the wait.
         var load = SceneManager.LoadSceneAsync(MAIN_SCENE_NAME);
         load.AllowSceneActivation = false;
+        yield return new WaitForSeconds(AfterServicesWait);
+
         sceneLoadingStartTime = Time.UnscaledTimeSinceStart;
         while (true)
         {

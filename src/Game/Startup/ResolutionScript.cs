@@ -93,7 +93,11 @@ public sealed class ResolutionScript : Behaviour
     {
         LoadingCanvas.SetProgress(0.1f);
         Logs.D($"Initial screen resolution: {Screen.Width}/{Screen.Height}");
-        yield return new WaitWhile(() => developerConfirmation);
+        // The next scene gets ready behind the title screen while it waits; it only comes in once the
+        // wait (and any resolution change) is over, so the title's pause costs no frames of its own.
+        var load = SceneManager.LoadSceneAsync(SECOND_SCENE_NAME);
+        load.AllowSceneActivation = false;
+        if (developerConfirmation) yield return new WaitWhile(() => developerConfirmation);
         yield return new WaitForSeconds(TitleWait);
         currentCamera?.GameObject.SetActive(false);
 
@@ -114,9 +118,6 @@ public sealed class ResolutionScript : Behaviour
         Logs.I("Resolution change ended. Loading " + SECOND_SCENE_NAME);
         currentCamera?.GameObject.SetActive(true);
         LoadingCanvas.SetProgress(0.2f);
-        yield return null;
-        var load = SceneManager.LoadSceneAsync(SECOND_SCENE_NAME);
-        load.AllowSceneActivation = false;
         sceneLoadingStartTime = Time.UnscaledTimeSinceStart;
         while (!load.IsDone)
         {
