@@ -12,7 +12,8 @@ namespace Mergefall.Startup;
 /// then, step by step: the tracking consent (the desktop has no such permission, so it counts as
 /// given), the terms notice until the player accepts it (a first start only), the user id and the A/B
 /// cohort, attribution, analytics and the reward offers, in that order; last it loads the game scene
-/// in the background. Everything the game sends is therefore sent after the services started.
+/// in the background (made ready during the wait after the services, built after it). Everything the
+/// game sends is therefore sent after the services started.
 /// The loading bar goes from 0.6 on to 0.9 while the game scene loads.
 /// </summary>
 public sealed class InitialScript : Behaviour

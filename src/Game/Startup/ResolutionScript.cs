@@ -10,8 +10,9 @@ namespace Mergefall.Startup;
 /// The first scene of the start-up. On creation it settles developer mode: the developer option keeps
 /// the developer panel and goes on; the stored developer switch keeps it too and waits until the
 /// developer confirms; otherwise the panel goes. Then it may lower the resolution the world is drawn at
-/// (never on a game area 800 pixels wide or less, never again once a change timed out) and loads
-/// "InitialScene" in the background, moving the loading bar from 0.1 to 0.4.
+/// (never on a game area 800 pixels wide or less, never again once a change timed out). "InitialScene"
+/// is loaded in the background from the first frame on and comes in once that is done, the loading
+/// bar moving from 0.1 to 0.4.
 /// </summary>
 public sealed class ResolutionScript : Behaviour
 {
