@@ -278,7 +278,7 @@ internal static class TweenRunner
             for (var i = 0; i < seq.Count; i++)
                 if (seq.ItemAt(i).Tween is { IsKilled: false } child) MarkKilled(child, silent);
         core.NoteEnded();
-        if (!silent) Invoke(core.KillCallback, core);
+        if (!silent) core.KillCallback.Invoke(core);
     }
 
     private static bool RefuseNested(TweenCore core, string what)

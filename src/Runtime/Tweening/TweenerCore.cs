@@ -83,10 +83,10 @@ internal sealed class TweenerCore : TweenCore
         BusyDepth--;
         if (IsKilled || Version != version) return true;
         Position = target;
-        if (UpdateCallback is not null)
+        if (UpdateCallback.IsSet)
         {
             BusyDepth++;
-            TweenRunner.Invoke(UpdateCallback, this);
+            UpdateCallback.Invoke(this);
             BusyDepth--;
         }
         return true;
