@@ -83,7 +83,8 @@ internal sealed class TweenerCore : TweenCore
         var loop = Loop;
         var t = (float)(local * InverseLength);
         if (IsReversedPass(loop)) t = 1f - t;
-        var e = EaseAt(t);
+        // t lies strictly inside (0, 1) here, so a named ease needs no clamping.
+        var e = EaseCurve is null && EaseFunction is null ? Easing.Inside(Ease, t) : EaseAt(t);
         // Most tweens drive one float through a setter: written here, as Render would write it.
         if (Property == TweenProperty.Delegates && Kind == TweenValueKind.Float && Shape == TweenerShape.Lerp)
         {
