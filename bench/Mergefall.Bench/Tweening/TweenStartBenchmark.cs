@@ -7,8 +7,8 @@ namespace Mergefall.Bench.Tweening;
 
 /// <summary>
 /// Starting tweens after warm-up, in the forms the game uses: the transform helpers, a value tween
-/// over capturing lambdas (their closure is the caller's allocation) and over a state object, and a
-/// short sequence. Each operation is one start (a batch of 100 is
+/// over capturing lambdas (their closure is the caller's allocation) and over a state object, one with
+/// state-passing callbacks, and a short sequence. Each operation is one start (a batch of 100 is
 /// started, then killed and recycled by one update), so the Allocated column reads bytes per start;
 /// the target is 0 B.
 /// </summary>
@@ -37,6 +37,7 @@ public class TweenStartBenchmark
         StartMoveTo();
         StartToWithCapturingLambdas();
         StartToWithState();
+        StartWithStateCallbacks();
         StartSequence();
     }
 
@@ -70,6 +71,18 @@ public class TweenStartBenchmark
     {
         for (var i = 0; i < Batch; i++)
             Tweens.To(this, static b => b._values[0], static (b, v) => b._values[0] = v, 1f, 0.5f).SetTarget(_transform);
+        Recycle();
+    }
+
+    [Benchmark(OperationsPerInvoke = Batch, Description = "Transform.ScaleTo start, state-passing callbacks")]
+    public void StartWithStateCallbacks()
+    {
+        for (var i = 0; i < Batch; i++)
+            _transform.ScaleTo(1.1f, 0.5f)
+                .OnStart(this, static b => b._calls++)
+                .OnUpdate(this, static b => b._calls++)
+                .OnComplete(this, static b => b._calls++)
+                .OnKill(this, static b => b._calls++);
         Recycle();
     }
 

@@ -13,6 +13,12 @@ public static class Easing
     {
         if (!(t > 0f)) return 0f; // also catches NaN
         if (t >= 1f) return 1f;
+        return Inside(ease, t);
+    }
+
+    /// <summary>The curve at a t already known to lie strictly between 0 and 1.</summary>
+    internal static float Inside(Ease ease, float t)
+    {
         switch (ease)
         {
             case Ease.Linear: return t;

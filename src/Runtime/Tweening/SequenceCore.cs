@@ -19,6 +19,9 @@ internal sealed class SequenceCore : TweenCore
     // Moving forward, every item before this index is behind the cursor for good (a callback
     // passed, a nested tween ended): a frame's visits start here. Found afresh with the next event.
     private int _firstAhead;
+    // Moving backward, every item from this index on starts at or after the cursor and so is behind
+    // it for good (items are kept in start order): a frame's search and visits stop short of it.
+    private int _backwardBehindFrom = int.MaxValue;
     private int _pass;
     private int _lastDirection;
     private int _iterating;
@@ -108,6 +111,7 @@ internal sealed class SequenceCore : TweenCore
     {
         _nextEventKnown = false;
         _firstAhead = 0;
+        _backwardBehindFrom = int.MaxValue;
     }
 
     internal override void OnEnter() { }
@@ -246,15 +250,19 @@ internal sealed class SequenceCore : TweenCore
     {
         while (true)
         {
+            var ahead = Math.Min(_backwardBehindFrom, _count);
+            while (ahead > 0 && ReachedBack(cur, _items[ahead - 1].At)) ahead--;
+            _backwardBehindFrom = ahead;
+
             var next = to;
-            for (var i = 0; i < _count; i++)
+            for (var i = 0; i < ahead; i++)
             {
                 ref var item = ref _items[i];
                 if (!ReachedBack(cur, item.At) && item.At > next) next = item.At;
                 if (item.End > next && !ReachedBack(cur, item.End) && item.Tween is { IsKilled: false }) next = item.End;
             }
 
-            for (var i = _count - 1; i >= 0; i--)
+            for (var i = ahead - 1; i >= 0; i--)
             {
                 ref var item = ref _items[i];
                 if (item.Tween is null)

@@ -33,13 +33,10 @@ internal abstract class TweenCore
     internal Ease Ease;
     internal Func<float, float>? EaseFunction;
     internal AnimationCurve? EaseCurve;
-    internal Action? StartCallback;
-    internal Action? UpdateCallback;
-    internal Action? CompleteCallback;
-    /// <summary>The state-passing completion callback (made for the state's own type) and its state.</summary>
-    internal Action<object>? CompleteWithState;
-    internal object? CompleteState;
-    internal Action? KillCallback;
+    internal TweenCallback StartCallback;
+    internal TweenCallback UpdateCallback;
+    internal TweenCallback CompleteCallback;
+    internal TweenCallback KillCallback;
 
     // Ownership. Handles carry the generation they were made in; returning to the pool starts the next.
     internal int Generation = 1;
@@ -165,7 +162,7 @@ internal abstract class TweenCore
         else RenderPass(local, fire, root, version);
         if (Stopped(root, version)) return true;
         Position = target;
-        if (fire && UpdateCallback is not null) TweenRunner.Invoke(UpdateCallback, this);
+        if (fire && UpdateCallback.IsSet) UpdateCallback.Invoke(this);
         return true;
     }
 
@@ -183,7 +180,7 @@ internal abstract class TweenCore
             if (fire && !StartFired)
             {
                 StartFired = true;
-                TweenRunner.Invoke(StartCallback, this);
+                StartCallback.Invoke(this);
                 if (Stopped(root, version)) return;
             }
         }
@@ -203,7 +200,7 @@ internal abstract class TweenCore
         Position = target;
         if (fire)
         {
-            TweenRunner.Invoke(UpdateCallback, this);
+            UpdateCallback.Invoke(this);
             if (Stopped(root, version)) return;
         }
         if (!IsComplete && EffectiveLoops > 0 && Reached(target, FullDuration)) Finish(fire);
@@ -232,7 +229,7 @@ internal abstract class TweenCore
         Position = target;
         if (fire)
         {
-            TweenRunner.Invoke(UpdateCallback, this);
+            UpdateCallback.Invoke(this);
             if (Stopped(root, version)) return;
         }
         // Back at the very start: the next forward move begins a fresh first pass.
@@ -264,8 +261,7 @@ internal abstract class TweenCore
     {
         IsComplete = true;
         if (!fire) return;
-        if (CompleteWithState is not null) TweenRunner.Invoke(CompleteWithState, CompleteState!, this);
-        else TweenRunner.Invoke(CompleteCallback, this);
+        CompleteCallback.Invoke(this);
     }
 
     /// <summary>Back to before the delay, showing the start values; calls nothing back.</summary>
@@ -308,9 +304,10 @@ internal abstract class TweenCore
         Ease = Ease.Linear;
         EaseFunction = null;
         EaseCurve = null;
-        StartCallback = UpdateCallback = CompleteCallback = KillCallback = null;
-        CompleteWithState = null;
-        CompleteState = null;
+        StartCallback.Clear();
+        UpdateCallback.Clear();
+        CompleteCallback.Clear();
+        KillCallback.Clear();
         Parent = null;
         InRoots = false;
         IsKilled = false;

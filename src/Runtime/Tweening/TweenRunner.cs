@@ -68,33 +68,25 @@ internal static class TweenRunner
             // Callbacks may only add roots (after these), so the list's first entries stay put even
             // if adding moves the list to a bigger array: the span over the old one still holds them.
             var roots = CollectionsMarshal.AsSpan(Roots);
-            for (var i = 0; i < roots.Length; i++)
+            var from = 0;
+            while (from < roots.Length)
             {
-                var core = roots[i];
-                if (!core.InRoots || core.IsKilled) continue;
-                if (core.IsTargetDestroyed) { KillSilently(core); continue; }
-                if (core.IsComplete)
-                {
-                    if (core.AutoKill) End(core, silent: false);
-                    continue;
-                }
-                if (!core.IsPlaying) continue;
-                var delta = inFrame && core.BornInFrame == frame ? 0f : core.IsUnscaled ? unscaledDelta : scaledDelta;
+                // The walk has no exception handler of its own, so the tween in hand can stay in a
+                // register; a failing tween is killed here and the walk goes on after it.
+                var at = from;
                 try
                 {
-                    // Most frames of a value tween are a step inside its current loop.
-                    if (core is TweenerCore value && value.TryStepInPass(core.Position + delta))
-                    {
-                        if (core.CompleteRequested || core.KillRequested || core.IsComplete) Settle(core);
-                    }
-                    else Run(core, core.Position + delta, complete: false);
+                    StepRoots(roots, ref at, frame, inFrame, scaledDelta, unscaledDelta);
+                    from = roots.Length;
                 }
                 catch (Exception e)
                 {
+                    var core = roots[at];
                     Log.Error($"Tweens: a tween on '{core.Target ?? core.Id ?? "no target"}' failed and was killed: {e}");
                     // Nothing further up the stack is advancing a root the loop is on.
                     core.BusyDepth = 0;
                     KillSilently(core);
+                    from = at + 1;
                 }
             }
         }
@@ -102,6 +94,31 @@ internal static class TweenRunner
         {
             _updating = false;
             Compact();
+        }
+    }
+
+    /// <summary>Steps the roots from <paramref name="at"/> on, keeping <paramref name="at"/> on the one being stepped.</summary>
+    private static void StepRoots(Span<TweenCore> roots, ref int at, int frame, bool inFrame, float scaledDelta, float unscaledDelta)
+    {
+        for (var i = at; i < roots.Length; i++)
+        {
+            at = i;
+            var core = roots[i];
+            if (!core.InRoots || core.IsKilled) continue;
+            if (core.IsTargetDestroyed) { KillSilently(core); continue; }
+            if (core.IsComplete)
+            {
+                if (core.AutoKill) End(core, silent: false);
+                continue;
+            }
+            if (!core.IsPlaying) continue;
+            var delta = inFrame && core.BornInFrame == frame ? 0f : core.IsUnscaled ? unscaledDelta : scaledDelta;
+            // Most frames of a value tween are a step inside its current loop.
+            if (core is TweenerCore value && value.TryStepInPass(core.Position + delta))
+            {
+                if (core.CompleteRequested || core.KillRequested || core.IsComplete) Settle(core);
+            }
+            else Run(core, core.Position + delta, complete: false);
         }
     }
 
@@ -278,7 +295,7 @@ internal static class TweenRunner
             for (var i = 0; i < seq.Count; i++)
                 if (seq.ItemAt(i).Tween is { IsKilled: false } child) MarkKilled(child, silent);
         core.NoteEnded();
-        if (!silent) Invoke(core.KillCallback, core);
+        if (!silent) core.KillCallback.Invoke(core);
     }
 
     private static bool RefuseNested(TweenCore core, string what)

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Mergefall.Runtime.Tweening;
 
 /// <summary>
@@ -127,26 +125,44 @@ public static class TweenSettings
     /// <summary>Once, when the tween first starts after its delay.</summary>
     public static T OnStart<T>(this T tween, Action? callback) where T : struct, ITweenHandle
     {
-        if (tween.Core is { } c) c.StartCallback = callback;
+        if (tween.Core is { } c) c.StartCallback.Set(callback);
+        return tween;
+    }
+
+    /// <summary>
+    /// As <see cref="OnStart{T}(T, Action?)"/>, with <paramref name="state"/> handed to the callback:
+    /// written as a static lambda it captures nothing, so setting it allocates nothing.
+    /// </summary>
+    public static T OnStart<T, TState>(this T tween, TState state, Action<TState> callback)
+        where T : struct, ITweenHandle where TState : class
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(callback);
+        if (tween.Core is { } c) c.StartCallback.Set(state, callback);
         return tween;
     }
 
     /// <summary>Every time the tween is advanced (each frame while it plays).</summary>
     public static T OnUpdate<T>(this T tween, Action? callback) where T : struct, ITweenHandle
     {
-        if (tween.Core is { } c) c.UpdateCallback = callback;
+        if (tween.Core is { } c) c.UpdateCallback.Set(callback);
+        return tween;
+    }
+
+    /// <summary>As <see cref="OnUpdate{T}(T, Action?)"/>, with <paramref name="state"/> handed to the callback (allocates nothing).</summary>
+    public static T OnUpdate<T, TState>(this T tween, TState state, Action<TState> callback)
+        where T : struct, ITweenHandle where TState : class
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(callback);
+        if (tween.Core is { } c) c.UpdateCallback.Set(state, callback);
         return tween;
     }
 
     /// <summary>When the last loop ends (or the tween is completed).</summary>
     public static T OnComplete<T>(this T tween, Action? callback) where T : struct, ITweenHandle
     {
-        if (tween.Core is { } c)
-        {
-            c.CompleteCallback = callback;
-            c.CompleteWithState = null;
-            c.CompleteState = null;
-        }
+        if (tween.Core is { } c) c.CompleteCallback.Set(callback);
         return tween;
     }
 
@@ -159,20 +175,24 @@ public static class TweenSettings
     {
         ArgumentNullException.ThrowIfNull(state);
         ArgumentNullException.ThrowIfNull(callback);
-        if (tween.Core is { } c)
-        {
-            // Made for the state's own type; a reference argument is passed the same way.
-            c.CompleteWithState = Unsafe.As<Action<object>>(callback);
-            c.CompleteState = state;
-            c.CompleteCallback = null;
-        }
+        if (tween.Core is { } c) c.CompleteCallback.Set(state, callback);
         return tween;
     }
 
     /// <summary>When the tween is killed, completed or not; not when its target was destroyed.</summary>
     public static T OnKill<T>(this T tween, Action? callback) where T : struct, ITweenHandle
     {
-        if (tween.Core is { } c) c.KillCallback = callback;
+        if (tween.Core is { } c) c.KillCallback.Set(callback);
+        return tween;
+    }
+
+    /// <summary>As <see cref="OnKill{T}(T, Action?)"/>, with <paramref name="state"/> handed to the callback (allocates nothing).</summary>
+    public static T OnKill<T, TState>(this T tween, TState state, Action<TState> callback)
+        where T : struct, ITweenHandle where TState : class
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(callback);
+        if (tween.Core is { } c) c.KillCallback.Set(state, callback);
         return tween;
     }
 }

@@ -70,23 +70,36 @@ internal sealed class TweenerCore : TweenCore
     /// </summary>
     internal bool TryStepInPass(double target)
     {
-        if (!Entered || IsComplete) return false;
+        // The runner has just seen it alive, playing, not complete and its target not destroyed.
+        if (!Entered) return false;
         var d = Duration;
         if (d <= Epsilon || (Loops > 0 && Loop >= Loops)) return false;
         var local = target - Delay - Loop * d;
         if (!(local > Epsilon) || !(local < d - Epsilon - d * 1e-6)) return false;
-        if (EngineTarget is { IsDestroyed: true }) return false;
         var version = Version;
         Local = local;
         BusyDepth++;
-        Apply(Loop, local);
+        // Inside the pass the length is more than zero: the eased progress needs no instant-tween case.
+        var loop = Loop;
+        var t = (float)(local * InverseLength);
+        if (IsReversedPass(loop)) t = 1f - t;
+        // t lies strictly inside (0, 1) here, so a named ease needs no clamping.
+        var e = EaseCurve is null && EaseFunction is null ? Easing.Inside(Ease, t) : EaseAt(t);
+        // Most tweens drive one float through a setter: written here, as Render would write it.
+        if (Property == TweenProperty.Delegates && Kind == TweenValueKind.Float && Shape == TweenerShape.Lerp)
+        {
+            var x = LoopType == LoopType.Incremental && loop > 0 ? Start.X + Change.X * (loop + e)
+                : e == 1f ? End.X : e == 0f ? Start.X : Start.X + Change.X * e;
+            Unsafe.As<Action<float>>(Setter!)(x);
+        }
+        else Render(loop, e);
         BusyDepth--;
         if (IsKilled || Version != version) return true;
         Position = target;
-        if (UpdateCallback is not null)
+        if (UpdateCallback.IsSet)
         {
             BusyDepth++;
-            TweenRunner.Invoke(UpdateCallback, this);
+            UpdateCallback.Invoke(this);
             BusyDepth--;
         }
         return true;
@@ -141,8 +154,12 @@ internal sealed class TweenerCore : TweenCore
     {
         var t = Length > 0f ? (float)(local * InverseLength) : 1f;
         if (IsReversedPass(loop)) t = 1f - t;
-        var e = EaseAt(t);
+        Render(loop, EaseAt(t));
+    }
 
+    /// <summary>Writes the value at eased progress <paramref name="e"/> of pass <paramref name="loop"/>.</summary>
+    private void Render(int loop, float e)
+    {
         if (Kind == TweenValueKind.Quaternion)
         {
             var q = e == 1f ? QuaternionEnd : e == 0f ? QuaternionStart : Quaternion.Slerp(QuaternionStart, QuaternionEnd, e);

@@ -28,7 +28,7 @@ public sealed class StartAllocationTests : TweenTestBase
     {
         "scale", "move", "local move x", "rotate euler", "rotate quaternion", "punch scale", "shake position",
         "colour", "fade", "group fade", "anchored move", "state-passing value", "state-passing completion",
-        "settings chain", "sequence", "state-passing sequence callbacks",
+        "settings chain", "sequence", "state-passing sequence callbacks", "state-passing callbacks",
     };
 
     private void Start(string form)
@@ -54,6 +54,10 @@ public sealed class StartAllocationTests : TweenTestBase
             case "settings chain":
                 t.ScaleTo(1.1f, 0.3f).SetEase(Ease.OutBack).SetDelay(0.1f).SetLoops(2, LoopType.Yoyo)
                     .SetTarget(t).SetId("pulse").SetUpdate(true).OnComplete(CountCall);
+                break;
+            case "state-passing callbacks":
+                t.ScaleTo(1.1f, 0.3f).OnStart(this, static s => s._calls++).OnUpdate(this, static s => s._calls++)
+                    .OnComplete(this, static s => s._calls++).OnKill(this, static s => s._calls++);
                 break;
             case "state-passing sequence callbacks":
                 Tweens.Sequence()

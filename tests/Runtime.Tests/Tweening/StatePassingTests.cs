@@ -47,6 +47,83 @@ public sealed class StatePassingTests : TweenTestBase
         Assert.Equal(new[] { "state", "plain", "state last" }, _calls);
     }
 
+    /// <summary>Records every callback of one tween, through the plain forms or the state-passing ones.</summary>
+    private sealed class CallbackLog
+    {
+        public readonly List<string> Calls = new();
+    }
+
+    private static Tweener WithCallbacks(Tweener tween, CallbackLog log, bool byState) => byState
+        ? tween.OnStart(log, static l => l.Calls.Add("start"))
+            .OnUpdate(log, static l => l.Calls.Add("update"))
+            .OnComplete(log, static l => l.Calls.Add("complete"))
+            .OnKill(log, static l => l.Calls.Add("kill"))
+        : tween.OnStart(() => log.Calls.Add("start"))
+            .OnUpdate(() => log.Calls.Add("update"))
+            .OnComplete(() => log.Calls.Add("complete"))
+            .OnKill(() => log.Calls.Add("kill"));
+
+    public static TheoryData<string> Endings() => new() { "plays out", "killed", "killed completing", "completed", "restarted" };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void StatePassingStartUpdateAndKillCallbacksFireWhenAndAsOftenAsThePlainOnes(string ending)
+    {
+        var plain = new CallbackLog();
+        var byState = new CallbackLog();
+        var box = new Box();
+        var tweens = new[] { plain, byState }.Select(log =>
+            WithCallbacks(Tweens.To(() => box.X, v => box.X = v, 1f, 0.3f).SetDelay(0.1f).SetLoops(2, LoopType.Yoyo),
+                log, ReferenceEquals(log, byState))).ToArray();
+
+        Step(3, 0.05f);
+        foreach (var t in tweens)
+            switch (ending)
+            {
+                case "killed": t.Kill(); break;
+                case "killed completing": t.Kill(complete: true); break;
+                case "completed": t.Complete(); break;
+                case "restarted": t.Restart(); break;
+            }
+        Step(20, 0.05f);
+
+        Assert.Contains("start", plain.Calls);
+        Assert.Contains("kill", plain.Calls);
+        Assert.Equal(plain.Calls, byState.Calls);
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
+
+    public static TheoryData<string> Slots() => new() { "start", "update", "complete", "kill" };
+
+    [Theory]
+    [MemberData(nameof(Slots))]
+    public void EitherFormOfACallbackReplacesTheOtherInItsSlot(string slot)
+    {
+        var box = new Box();
+        Tweener Set(Tweener t, bool byState, string name) => (slot, byState) switch
+        {
+            ("start", true) => t.OnStart(_calls, calls => calls.Add(name)),
+            ("start", false) => t.OnStart(() => _calls.Add(name)),
+            ("update", true) => t.OnUpdate(_calls, calls => calls.Add(name)),
+            ("update", false) => t.OnUpdate(() => _calls.Add(name)),
+            ("complete", true) => t.OnComplete(_calls, calls => calls.Add(name)),
+            ("complete", false) => t.OnComplete(() => _calls.Add(name)),
+            ("kill", true) => t.OnKill(_calls, calls => calls.Add(name)),
+            _ => t.OnKill(() => _calls.Add(name)),
+        };
+        Set(Set(Tweens.To(() => box.X, v => box.X = v, 1f, 0.1f), true, "replaced state"), false, "plain");
+        Set(Set(Tweens.To(() => box.X, v => box.X = v, 1f, 0.1f), false, "replaced plain"), true, "state");
+        Tweens.To(() => box.X, v => box.X = v, 1f, 0.1f).OnUpdate(_calls, calls => calls.Add("dropped")).OnUpdate(null)
+            .OnKill(_calls, calls => calls.Add("dropped")).OnKill(null);
+
+        Step(4, 0.05f);
+        Assert.DoesNotContain("replaced state", _calls);
+        Assert.DoesNotContain("replaced plain", _calls);
+        Assert.DoesNotContain("dropped", _calls);
+        Assert.Contains("plain", _calls);
+        Assert.Contains("state", _calls);
+    }
+
     public static TheoryData<LoopType> SequenceLoops() => new() { LoopType.Restart, LoopType.Yoyo };
 
     [Theory]
