@@ -3,6 +3,7 @@ using Mergefall.Persistence;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Tweening;
 using Mergefall.Services;
+using Mergefall.Utilities;
 using Mergefall.Wiring;
 
 namespace Mergefall.Startup;
@@ -89,8 +90,11 @@ public sealed class InitialScript : Behaviour
             }
             var elapsed = MathF.Min(Time.UnscaledTimeSinceStart - sceneLoadingStartTime, SceneLoadBarTime);
             LoadingCanvas.SetProgress(0.4f + 0.5f * elapsed / SceneLoadBarTime);
+            // The game scene is ready: the art made for it has left its garbage behind, and this wait hides the tidy.
+            var ready = load.Progress >= 0.9f;
+            if (ready) HeapTidy.WhileHidden();
             yield return new WaitForSeconds(LoadBarStep);
-            if (load.Progress >= 0.9f) load.AllowSceneActivation = true;
+            if (ready) load.AllowSceneActivation = true;
             yield return null;
         }
     }
