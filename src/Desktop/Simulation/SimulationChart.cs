@@ -58,7 +58,9 @@ public static class SimulationChart
         plot.Axes.SetLimitsY(-0.5, 9.5, plot.Axes.Right);
         plot.ShowLegend(ScottPlot.Alignment.UpperLeft);
 
-        using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(width, height));
+        // The chart paints its whole background, so the picture is opaque: saved without an alpha
+        // channel, a quarter fewer bytes to compress, the same pixels.
+        using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(width, height, SkiaSharp.SKImageInfo.PlatformColorType, SkiaSharp.SKAlphaType.Opaque));
         plot.Render(surface);
         using var pixels = surface.PeekPixels();
         return pixels.Encode(new SkiaSharp.SKPngEncoderOptions(SkiaSharp.SKPngEncoderFilterFlags.Up, ZlibLevel))

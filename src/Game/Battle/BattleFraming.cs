@@ -2,6 +2,7 @@ using System.Numerics;
 using Mergefall.Flow;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Rendering;
+using Mergefall.Wiring;
 
 namespace Mergefall.Battle;
 
@@ -88,7 +89,8 @@ public sealed class BattleFraming : Behaviour, ICameraDriver
     /// <summary>The camera rig's call, once per frame while the battle view is live, after every unit has moved.</summary>
     public void DriveCamera()
     {
-        if (_view is null || !IsLive || BattleMgr.Instance is not { } battle) return;
+        // A run nobody watches (the balance simulation) has no view to fit the armies into.
+        if (_view is null || !IsLive || BattleMgr.Instance is not { } battle || GameModes.Current.Headless) return;
         var axes = Axes(Transform.Rotation);
         if (!TryMeasure(battle.AliveUnits, axes, out var min, out var max)) return;
         var aspect = Camera.Main?.PixelAspect ?? Camera.Aspect;

@@ -13,7 +13,8 @@ namespace Mergefall.Startup;
 /// then, step by step: the tracking consent (the desktop has no such permission, so it counts as
 /// given), the terms notice until the player accepts it (a first start only), the user id and the A/B
 /// cohort, attribution, analytics and the reward offers, in that order; last it loads the game scene
-/// in the background. Everything the game sends is therefore sent after the services started.
+/// in the background (made ready during the wait after the services, built after it). Everything the
+/// game sends is therefore sent after the services started.
 /// The loading bar goes from 0.6 on to 0.9 while the game scene loads.
 /// </summary>
 public sealed class InitialScript : Behaviour
@@ -38,7 +39,6 @@ public sealed class InitialScript : Behaviour
     public TermsNotice? termsNotice;
 
     public float sceneLoadingStartTime;
-    private bool _idfaCompleted;
     private bool _termsAccepted;
 
     public bool TermsAccepted => _termsAccepted;
@@ -63,8 +63,6 @@ public sealed class InitialScript : Behaviour
         // The desktop has no permission for the advertising identifier to ask the player for.
         Storage.IDFA_Accepted.Value = true;
         Logs.I("Is not apple, not requesting idfa");
-        _idfaCompleted = true;
-        yield return new WaitUntil(() => _idfaCompleted);
 
         if (!_termsAccepted)
         {
@@ -75,11 +73,12 @@ public sealed class InitialScript : Behaviour
         AnalyticsStartup.Preinitialize();
         AnalyticsStartup.InitializeAttribution();
         AnalyticsStartup.InitializeAnalytics();
-        yield return new WaitForSeconds(AfterServicesWait);
-
-        yield return null;
+        // The game scene gets ready (its art, made or awaited) during the wait after the services; it
+        // is built, and so sends anything, only after the wait.
         var load = SceneManager.LoadSceneAsync(MAIN_SCENE_NAME);
         load.AllowSceneActivation = false;
+        yield return new WaitForSeconds(AfterServicesWait);
+
         sceneLoadingStartTime = Time.UnscaledTimeSinceStart;
         while (true)
         {

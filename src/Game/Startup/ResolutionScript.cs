@@ -10,8 +10,9 @@ namespace Mergefall.Startup;
 /// The first scene of the start-up. On creation it settles developer mode: the developer option keeps
 /// the developer panel and goes on; the stored developer switch keeps it too and waits until the
 /// developer confirms; otherwise the panel goes. Then it may lower the resolution the world is drawn at
-/// (never on a game area 800 pixels wide or less, never again once a change timed out) and loads
-/// "InitialScene" in the background, moving the loading bar from 0.1 to 0.4.
+/// (never on a game area 800 pixels wide or less, never again once a change timed out). "InitialScene"
+/// is loaded in the background from the first frame on and comes in once that is done, the loading
+/// bar moving from 0.1 to 0.4.
 /// </summary>
 public sealed class ResolutionScript : Behaviour
 {
@@ -93,7 +94,11 @@ public sealed class ResolutionScript : Behaviour
     {
         LoadingCanvas.SetProgress(0.1f);
         Logs.D($"Initial screen resolution: {Screen.Width}/{Screen.Height}");
-        yield return new WaitWhile(() => developerConfirmation);
+        // The next scene gets ready behind the title screen while it waits; it only comes in once the
+        // wait (and any resolution change) is over, so the title's pause costs no frames of its own.
+        var load = SceneManager.LoadSceneAsync(SECOND_SCENE_NAME);
+        load.AllowSceneActivation = false;
+        if (developerConfirmation) yield return new WaitWhile(() => developerConfirmation);
         yield return new WaitForSeconds(TitleWait);
         currentCamera?.GameObject.SetActive(false);
 
@@ -114,9 +119,6 @@ public sealed class ResolutionScript : Behaviour
         Logs.I("Resolution change ended. Loading " + SECOND_SCENE_NAME);
         currentCamera?.GameObject.SetActive(true);
         LoadingCanvas.SetProgress(0.2f);
-        yield return null;
-        var load = SceneManager.LoadSceneAsync(SECOND_SCENE_NAME);
-        load.AllowSceneActivation = false;
         sceneLoadingStartTime = Time.UnscaledTimeSinceStart;
         while (!load.IsDone)
         {

@@ -53,6 +53,34 @@ public sealed class SimulateRunTests : IDisposable
         Assert.Equal(first.Csv, second.Csv);
     }
 
+    /// <summary>
+    /// Seed 7's first ten levels as the game played them before its headless run was made faster:
+    /// what a run nobody watches may skip (framing the battle view, say) must not change one figure.
+    /// A change of the game's balance changes these on purpose; then they are taken again from a run.
+    /// </summary>
+    private static readonly string[] SeedSevenRows =
+    [
+        "1, 4, 1, 2, 10, 1, 0, 94",
+        "2, 1, 6, 94, 2, 2, 1, 29",
+        "3, 1, 1, 29, 10, 2, 1, 119",
+        "4, 1, 4, 119, 21, 3, 2, 354",
+        "5, 1, 8, 354, 32, 3, 3, 386",
+        "6, 4, 26, 386, 272, 4, 4, 2828",
+        "7, 1, 5, 2828, 111, 4, 4, 1566",
+        "8, 1, 2, 1566, 129, 4, 4, 2078",
+        "9, 1, 2, 2078, 390, 4, 4, 2078",
+        "10, 1, 2, 2078, 94, 4, 4, 2068",
+    ];
+
+    [Fact]
+    public void SeedSevenPlaysItsFirstTenLevelsAsRecorded()
+    {
+        var run = Simulate(Path.Combine(_root, "seven"));
+
+        Assert.Equal(0, run.Code);
+        Assert.Equal([SimulationRow.Header, .. SeedSevenRows], run.Csv.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
     [Theory]
     [InlineData("--levels", "-3")]
     [InlineData("--levels", "abc")]

@@ -119,6 +119,23 @@ public sealed class StartupTests : IDisposable
         Assert.Empty(_run.Errors);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 2340)]
+    public void The_game_scene_comes_in_a_few_frames_after_the_start_ups_own_waits(int width, int height)
+    {
+        Storage.AreTermsAccepted.Value = true;
+        Screen.SetSize(width, height);
+        _run.Start();
+        var frames = 0;
+        Assert.True(_run.StepUntil(() => { frames++; return _run.SceneName == StartupScenes.MainSceneName; }), "the game scene never came in");
+
+        // Each next scene gets ready while the one before waits, so past the waits (and a resolution
+        // change, which takes a frame or two to apply) only the frames that change scenes are left.
+        var beyond = frames - 1 - StartupTimer.StartupWaitSeconds / GameHarness.Step;
+        Assert.True(beyond <= 4.01, $"the game scene came {beyond:0.0} frames after the start-up's own waits");
+    }
+
     [Fact]
     public void The_bar_keeps_the_highest_value_it_was_given()
     {

@@ -53,6 +53,8 @@ public sealed class ThemeChanger : Behaviour
             Log.Error("ThemeChanger has no backgrounds in BGs; the battlefield shows no ground (fill it with BattlefieldThemes.Templates())");
             return;
         }
+        // A run nobody watches (the balance simulation) has no scenery to look at: nothing in it plays.
+        if (Mergefall.Wiring.GameModes.Current.Headless) return;
         CurrentBG = BGs[IndexFor(Storage.LevelTotal.Value, BGs.Count)].Instantiate(Transform);
         if (Battlefield is not null && CurrentTheme is { } theme) GroundPatches.Apply(Battlefield, theme);
     }
