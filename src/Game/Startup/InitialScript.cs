@@ -89,11 +89,13 @@ public sealed class InitialScript : Behaviour
             }
             var elapsed = MathF.Min(Time.UnscaledTimeSinceStart - sceneLoadingStartTime, SceneLoadBarTime);
             LoadingCanvas.SetProgress(0.4f + 0.5f * elapsed / SceneLoadBarTime);
-            // The game scene is ready: the art made for it has left its garbage behind, and this wait hides the tidy.
-            var ready = load.Progress >= 0.9f;
-            if (ready) HeapTidy.WhileHidden();
             yield return new WaitForSeconds(LoadBarStep);
-            if (ready) load.AllowSceneActivation = true;
+            if (load.Progress >= 0.9f)
+            {
+                // Making the game scene's art left its garbage behind; the loading screen hides the tidy's long frame.
+                HeapTidy.WhileHidden();
+                load.AllowSceneActivation = true;
+            }
             yield return null;
         }
     }
