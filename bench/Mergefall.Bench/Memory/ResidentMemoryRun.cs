@@ -12,7 +12,8 @@ namespace Mergefall.Bench.Memory;
 /// <c>--play board</c> is a developer start left on the board, <c>--play demo</c> the developer battle scene
 /// (20 a side, fighting again and again). Run: <c>dotnet run -c Release --project
 /// bench/Mergefall.Bench -- memory [--minutes M] [--every S] [--play battles|board|demo] [--window WxH]
-/// [--game path/to/Mergefall.Desktop.dll]</c>.
+/// [--game path/to/Mergefall.Desktop(.dll)]</c>; without <c>--game</c> it runs the published build (out/linux-x64)
+/// when there is one, else the Release build.
 /// </summary>
 public static class ResidentMemoryRun
 {
@@ -51,7 +52,9 @@ public static class ResidentMemoryRun
         var log = Path.Combine(folder, "game.log");
         File.Delete(pidFile);
         // The script starts the game, says its process id, and waits for it; the game is ended by a kill.
-        var script = $"dotnet \"{game}\" --data-dir \"{folder}/data\" --window {window} {gameArgs} > \"{log}\" 2>&1 & echo $! > \"{pidFile}\"; wait";
+        // The published build is a native executable; a Release build is a .dll the dotnet host runs.
+        var launch = game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? $"dotnet \"{game}\"" : $"\"{game}\"";
+        var script = $"{launch} --data-dir \"{folder}/data\" --window {window} {gameArgs} > \"{log}\" 2>&1 & echo $! > \"{pidFile}\"; wait";
         var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
         foreach (var arg in new[] { "-a", "-s", "-screen 0 1080x1920x24", "bash", "-c", script }) start.ArgumentList.Add(arg);
 
@@ -127,15 +130,20 @@ public static class ResidentMemoryRun
         return null;
     }
 
-    /// <summary>The Release build of the game beside this repository's bench.</summary>
+    /// <summary>
+    /// The game beside this repository's bench: the published native build (./publish.sh), which is what a
+    /// player runs, or else the Release build.
+    /// </summary>
     private static string FindGame()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
+            var published = Path.Combine(dir.FullName, "out", "linux-x64", "Mergefall.Desktop");
+            if (File.Exists(published)) return published;
             var dll = Path.Combine(dir.FullName, "src", "Desktop", "bin", "Release", "net10.0", "Mergefall.Desktop.dll");
             if (File.Exists(dll)) return dll;
         }
-        throw new InvalidOperationException("no Release build of src/Desktop found; run dotnet build -c Release, or pass --game");
+        throw new InvalidOperationException("no Release build of src/Desktop found; run ./publish.sh or dotnet build -c Release, or pass --game");
     }
 
     private static string? Option(string[] args, string name)

@@ -4,6 +4,7 @@ using Mergefall.Persistence;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Tweening;
 using Mergefall.Startup;
+using Mergefall.Utilities;
 
 namespace Mergefall.Rewards;
 
@@ -19,6 +20,9 @@ public static class NextLevelTransition
 {
     /// <summary>Seconds from the start to the level load (and the hide of the reward screen): the cover has just faded in.</summary>
     public const float LoadAt = ScreenLoadTransition.ShowTime;
+
+    /// <summary>Seconds from the start to the memory tidy: the new level is built, the cover still whole.</summary>
+    public const float TidyAt = LoadAt + 0.1f;
 
     /// <summary>Seconds from the start to the lift of the cover: the load has had time to put everything in place.</summary>
     public const float UncoverAt = LoadAt + 0.2f;
@@ -43,6 +47,7 @@ public static class NextLevelTransition
             GMgr.Instance?.StartLoadLevel(0f, playerWon);
             hideRewardScreen();
         });
+        steps.InsertCallback(TidyAt, HeapTidy.WhileHidden);
         steps.InsertCallback(UncoverAt, () =>
         {
             transition?.Hide();

@@ -3,6 +3,7 @@ using Mergefall.Persistence;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Tweening;
 using Mergefall.Services;
+using Mergefall.Utilities;
 using Mergefall.Wiring;
 
 namespace Mergefall.Startup;
@@ -89,7 +90,12 @@ public sealed class InitialScript : Behaviour
             var elapsed = MathF.Min(Time.UnscaledTimeSinceStart - sceneLoadingStartTime, SceneLoadBarTime);
             LoadingCanvas.SetProgress(0.4f + 0.5f * elapsed / SceneLoadBarTime);
             yield return new WaitForSeconds(LoadBarStep);
-            if (load.Progress >= 0.9f) load.AllowSceneActivation = true;
+            if (load.Progress >= 0.9f)
+            {
+                // Making the game scene's art left its garbage behind; the loading screen hides the tidy's long frame.
+                HeapTidy.WhileHidden();
+                load.AllowSceneActivation = true;
+            }
             yield return null;
         }
     }

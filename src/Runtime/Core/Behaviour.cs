@@ -60,7 +60,7 @@ public abstract class Behaviour : Component
     internal void CallOnApplicationQuit() => OnApplicationQuit();
 
     /// <summary>The physics layer calls this when another trigger enters one of this object's triggers.</summary>
-    public void SendTriggerEnter(Component other) => Engine.Call(this, b => b.OnTriggerEnter(other), "OnTriggerEnter");
+    public void SendTriggerEnter(Component other) => Engine.Call(this, other, static (b, o) => b.OnTriggerEnter(o), "OnTriggerEnter");
 
     /// <summary>Starts a step sequence owned by this behaviour; it runs at once up to its first wait.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Engine.Coroutines.Start(this, routine);

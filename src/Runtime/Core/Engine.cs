@@ -160,6 +160,13 @@ public static class Engine
         catch (Exception e) { Log.Error($"{what} of '{b.Name}' ({b.GetType().Name}) failed: {e}"); }
     }
 
+    /// <summary>As <see cref="Call(Behaviour, Action{Behaviour}, string)"/>, passing <paramref name="state"/> so a static lambda serves (nothing allocated per call).</summary>
+    internal static void Call<TState>(Behaviour b, TState state, Action<Behaviour, TState> call, string what)
+    {
+        try { call(b, state); }
+        catch (Exception e) { Log.Error($"{what} of '{b.Name}' ({b.GetType().Name}) failed: {e}"); }
+    }
+
     // ---- waking ----
 
     /// <summary>Inside a build scope, objects wake only when the outermost scope ends (their tree is complete).</summary>

@@ -9,8 +9,11 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 {
     private readonly Dictionary<string, object> _values;
     private readonly TypedReads _reads = new();
-    private Dictionary<string, object> _committed;
-    private bool _dirty;
+    private readonly Dictionary<string, object> _committed;
+    /// <summary>Writes since the last commit, key by key: the value written, or null for a delete.</summary>
+    private readonly Dictionary<string, object?> _pending = new(StringComparer.Ordinal);
+    /// <summary>Everything was deleted since the last commit (before the pending writes).</summary>
+    private bool _clearedSinceCommit;
 
     public MemoryKeyValueStore()
     {
@@ -49,19 +52,31 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public void DeleteKey(string key) => _dirty |= _values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) _pending[key] = null;
+    }
 
     public void DeleteAll()
     {
-        _dirty |= _values.Count > 0;
+        if (_values.Count == 0) return;
         _values.Clear();
+        _pending.Clear();
+        _clearedSinceCommit = true;
     }
 
+    /// <summary>Applies the writes since the last commit to the durable copy; a frame's commit costs its own writes, not the whole store.</summary>
     public void Commit()
     {
-        if (!_dirty) return;
-        _committed = new Dictionary<string, object>(_values, StringComparer.Ordinal);
-        _dirty = false;
+        if (!_clearedSinceCommit && _pending.Count == 0) return;
+        if (_clearedSinceCommit) _committed.Clear();
+        foreach (var (key, value) in _pending)
+        {
+            if (value is null) _committed.Remove(key);
+            else _committed[key] = value;
+        }
+        _pending.Clear();
+        _clearedSinceCommit = false;
         Commits++;
     }
 
@@ -72,6 +87,6 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     {
         ArgumentNullException.ThrowIfNull(key);
         _values[key] = value;
-        _dirty = true;
+        _pending[key] = value;
     }
 }

@@ -7,6 +7,7 @@ using Mergefall.Runtime.Rendering;
 using Mergefall.Startup;
 using Mergefall.Tests.Harness;
 using Mergefall.Units;
+using Mergefall.Utilities;
 
 namespace Mergefall.Tests.Battle;
 
@@ -85,7 +86,7 @@ public sealed class BattleCameraTests : IDisposable
     }
 
     [Fact]
-    public void The_cover_hides_every_camera_move_of_the_level_change_and_lifts_on_the_board_camera()
+    public void The_cover_hides_every_camera_move_and_the_memory_tidy_of_the_level_change_and_lifts_on_the_board_camera()
     {
         Fill(level: 13, units: 15);
         _game.Press(_game.Scene.Ui.Ui.battleButton!);
@@ -100,6 +101,8 @@ public sealed class BattleCameraTests : IDisposable
         Engine.FindObjectOfType<LevelCompletedDialog>()!.NoThanksClicked();
         var last = Pose(camera);
         var moves = new List<string>();
+        var tidies = new List<float>();
+        var tidiesBefore = HeapTidy.Runs;
         var wasCovered = false;
         (Vector3, Quaternion, float)? firstUncovered = null;
         for (var frame = 0; frame < 120 && firstUncovered is null; frame++)
@@ -108,12 +111,14 @@ public sealed class BattleCameraTests : IDisposable
             var now = Pose(camera);
             if (now != last && cover.Alpha < 1f) moves.Add($"frame {frame}: the camera moved with the cover at {cover.Alpha:0.00}");
             last = now;
+            if (HeapTidy.Runs != tidiesBefore + tidies.Count) tidies.Add(cover.Alpha);
             if (cover.Alpha >= 1f) wasCovered = true;
             else if (wasCovered) firstUncovered = now;
         }
         Assert.True(wasCovered, "the screen was never fully covered");
         Assert.True(firstUncovered is not null, "the cover did not lift within two seconds");
         Assert.True(moves.Count == 0, string.Join("\n", moves.Take(6)));
+        Assert.Equal([1f], tidies);
         AssertSamePose(Pose(board), firstUncovered!.Value);
         Assert.False(camera.GetComponent<CameraRig>()!.IsBlending);
     }
