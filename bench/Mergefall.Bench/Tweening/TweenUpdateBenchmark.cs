@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Mergefall.Runtime;
@@ -18,7 +17,6 @@ namespace Mergefall.Bench.Tweening;
 [Config(typeof(PerTweenConfig))]
 public class TweenUpdateBenchmark
 {
-    private const float Frame = 1f / 60f;
     internal const int ValueTweens = 2000;
     internal const int Sequences = 300;
     internal const int NestedPerSequence = 6;
@@ -33,7 +31,7 @@ public class TweenUpdateBenchmark
         }
     }
 
-    private readonly float[] _values = new float[2000];
+    private readonly float[] _values = new float[1800];
     private readonly List<GameObject> _objects = new();
     private int _callbacks;
 
@@ -42,38 +40,10 @@ public class TweenUpdateBenchmark
     {
         Tweens.Reset();
         Tweens.SetCapacity(4000, 400);
-        var eases = Enum.GetValues<Ease>();
-
-        for (var i = 0; i < 1800; i++)
-        {
-            var index = i;
-            Tweens.To(() => _values[index], v => _values[index] = v, 1f + i % 7, 0.5f + i % 5 * 0.3f)
-                .SetEase(eases[i % eases.Length])
-                .SetLoops(-1, (LoopType)(i % 3));
-        }
-        for (var i = 0; i < 200; i++)
-        {
-            var t = NewObject($"pulse {i}").Transform;
-            t.ScaleTo(1.1f, 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-        }
-        for (var i = 0; i < 300; i++)
-        {
-            var t = NewObject($"wobble {i}").Transform;
-            Tweens.Sequence()
-                .Append(t.ShakePosition(0.5f, new Vector3(10f, 10f, 0f)))
-                .Append(t.LocalRotateTo(new Vector3(0f, 0f, -5f), 0.2f))
-                .Append(t.LocalRotateTo(new Vector3(0f, 0f, 5f), 0.3f))
-                .Append(t.LocalRotateTo(Vector3.Zero, 0.1f))
-                .Append(t.ScaleTo(1.05f, 0.6f))
-                .Append(t.ScaleTo(1f, 0.4f))
-                .InsertCallback(0.7f, () => _callbacks++)
-                .SetDelay(i % 10 * 0.1f)
-                .SetLoops(-1, i % 2 == 0 ? LoopType.Restart : LoopType.Yoyo)
-                .SetTarget(t);
-        }
-        for (var i = 0; i < 600; i++) Tweens.Update(Frame, Frame);
-        if (Tweens.ActiveCount != ValueTweens + Sequences)
-            throw new InvalidOperationException($"{Tweens.ActiveCount} tweens running, {ValueTweens + Sequences} expected");
+        TweenMix.Closures(_values);
+        TweenMix.Pulses(200, NewObject);
+        TweenMix.Wobbles(Sequences, NewObject, () => _callbacks++);
+        TweenMix.Settle(ValueTweens + Sequences);
     }
 
     private GameObject NewObject(string name)
@@ -84,7 +54,7 @@ public class TweenUpdateBenchmark
     }
 
     [Benchmark(Description = "2,000 tweens + 300 sequences, one frame")]
-    public void UpdateOneFrame() => Tweens.Update(Frame, Frame);
+    public void UpdateOneFrame() => Tweens.Update(TweenMix.Frame, TweenMix.Frame);
 
     [GlobalCleanup]
     public void Cleanup()

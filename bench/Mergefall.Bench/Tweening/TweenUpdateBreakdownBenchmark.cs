@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Tweening;
@@ -14,8 +13,6 @@ namespace Mergefall.Bench.Tweening;
 [MemoryDiagnoser]
 public class TweenUpdateBreakdownBenchmark
 {
-    private const float Frame = 1f / 60f;
-
     [Params("closures", "transforms", "sequences")]
     public string Kind { get; set; } = "closures";
 
@@ -30,37 +27,10 @@ public class TweenUpdateBreakdownBenchmark
     {
         Tweens.Reset();
         Tweens.SetCapacity(4000, 400);
-        var eases = Enum.GetValues<Ease>();
-        if (Kind == "closures")
-            for (var i = 0; i < 1800; i++)
-            {
-                var index = i;
-                Tweens.To(() => _values[index], v => _values[index] = v, 1f + i % 7, 0.5f + i % 5 * 0.3f)
-                    .SetEase(eases[i % eases.Length])
-                    .SetLoops(-1, (LoopType)(i % 3));
-            }
-        if (Kind == "transforms")
-            for (var i = 0; i < 200; i++)
-                NewObject($"pulse {i}").Transform.ScaleTo(1.1f, 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-        if (Kind == "sequences")
-            for (var i = 0; i < 300; i++)
-            {
-                var t = NewObject($"wobble {i}").Transform;
-                Tweens.Sequence()
-                    .Append(t.ShakePosition(0.5f, new Vector3(10f, 10f, 0f)))
-                    .Append(t.LocalRotateTo(new Vector3(0f, 0f, -5f), 0.2f))
-                    .Append(t.LocalRotateTo(new Vector3(0f, 0f, 5f), 0.3f))
-                    .Append(t.LocalRotateTo(Vector3.Zero, 0.1f))
-                    .Append(t.ScaleTo(1.05f, 0.6f))
-                    .Append(t.ScaleTo(1f, 0.4f))
-                    .InsertCallback(0.7f, () => _callbacks++)
-                    .SetDelay(i % 10 * 0.1f)
-                    .SetLoops(-1, i % 2 == 0 ? LoopType.Restart : LoopType.Yoyo)
-                    .SetTarget(t);
-            }
-        for (var i = 0; i < 600; i++) Tweens.Update(Frame, Frame);
-        if (Tweens.ActiveCount != Count)
-            throw new InvalidOperationException($"{Tweens.ActiveCount} tweens running, {Count} expected");
+        if (Kind == "closures") TweenMix.Closures(_values);
+        if (Kind == "transforms") TweenMix.Pulses(200, NewObject);
+        if (Kind == "sequences") TweenMix.Wobbles(300, NewObject, () => _callbacks++);
+        TweenMix.Settle(Count);
     }
 
     private GameObject NewObject(string name)
@@ -71,7 +41,7 @@ public class TweenUpdateBreakdownBenchmark
     }
 
     [Benchmark(Description = "one frame of one kind")]
-    public void UpdateOneFrame() => Tweens.Update(Frame, Frame);
+    public void UpdateOneFrame() => Tweens.Update(TweenMix.Frame, TweenMix.Frame);
 
     [GlobalCleanup]
     public void Cleanup()
