@@ -19,6 +19,9 @@ internal sealed class UiImageDrawer
 
     public UiImageDrawer(SpriteTextureCache textures) => _textures = textures;
 
+    /// <summary>An image with no sprite: a plain rectangle, linear crop or fan in its colour, which reads no texture.</summary>
+    public static bool IsFlat(in UiDrawItem item) => item.Kind == UiDrawKind.Image && item.Sprite is null;
+
     public void Draw(in UiDrawItem item, UiViewport area)
     {
         var tint = UiViewport.ToRaylib(item.Color);

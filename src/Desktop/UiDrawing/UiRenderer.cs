@@ -15,6 +15,8 @@ public sealed class UiRenderer : IDisposable
     private readonly UiImageDrawer _images;
     private readonly UiTextDrawer _texts;
     private readonly RaylibTextMeasurer _measurer;
+    private readonly FlatColorShader _flat = new();
+    private bool _flatShaderOn;
     private bool _disposed;
 
     /// <param name="fontPath">A TTF file to use instead of the one fontconfig finds.</param>
@@ -89,11 +91,13 @@ public sealed class UiRenderer : IDisposable
                     clip = item.Clip;
                     Scissor(clipping ? Intersect(area.ToWindow(clip), bounds) : bounds);
                 }
+                UseFlatShader(UiImageDrawer.IsFlat(item));
                 DrawItem(item, area);
             }
         }
         finally
         {
+            UseFlatShader(false);
             Raylib.EndScissorMode();
             Rlgl.DrawRenderBatchActive();
             // Depth testing stays off, as Raylib leaves it outside a 3D pass.
@@ -110,6 +114,15 @@ public sealed class UiRenderer : IDisposable
         var x1 = (int)MathF.Ceiling(r.X + r.Width);
         var y1 = (int)MathF.Ceiling(r.Y + r.Height);
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>Switches between the flat shader and Raylib's own (flushing what came before) when it changes.</summary>
+    private void UseFlatShader(bool on)
+    {
+        if (!_flat.IsReady || on == _flatShaderOn) return;
+        _flatShaderOn = on;
+        if (on) Raylib.BeginShaderMode(_flat.Shader);
+        else Raylib.EndShaderMode();
     }
 
     private static Rectangle Intersect(Rectangle a, Rectangle b)
@@ -146,6 +159,7 @@ public sealed class UiRenderer : IDisposable
         if (ReferenceEquals(Text.Measurer, _measurer)) Text.Measurer = new ApproximateTextMeasurer();
         _textures.Dispose();
         _texts.Dispose();
+        _flat.Dispose();
         Font.Dispose();
     }
 }

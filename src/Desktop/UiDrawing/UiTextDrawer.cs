@@ -53,20 +53,33 @@ internal sealed class UiTextDrawer : IDisposable
             topLeft.Y += glyphOffset;
             if (snapToPixels) topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
             if (baked is { } s && _cache!.Find(item.Graphic, i, s.Key(line.Text), out var scale) is { } picture)
-                DrawBaked(picture, topLeft, scale, s.Fade);
+                DrawBaked(picture, topLeft, scale, s.Fade, snapToPixels);
             else
                 OutlinedGlyphs.Draw(_font, line.Text, topLeft, size, spacing, fill, outline, item.OutlineWidth);
         }
     }
 
-    /// <summary>At scale 1 the picture's texels land on window pixels one to one when the line's top-left is whole.</summary>
-    private static void DrawBaked(BakedTextLine picture, Vector2 topLeft, float scale, byte fade)
+    /// <summary>
+    /// At scale 1 the picture's texels land on window pixels one to one when the line's top-left is whole:
+    /// then every pixel centre sits on a texel centre, where nearest sampling reads what bilinear would,
+    /// at a fraction of software GL's cost. Only the inked part of the picture is drawn.
+    /// </summary>
+    private static void DrawBaked(BakedTextLine picture, Vector2 topLeft, float scale, byte fade, bool texelAligned)
     {
+        var ink = picture.Inked;
+        if (ink.Width == 0) return;
         var texture = picture.Target.Texture;
-        // Render targets keep their rows bottom-up: the picture's top rows are the texture's last.
-        var source = new Rectangle(0f, texture.Height - picture.Height, picture.Width, -picture.Height);
+        var filter = texelAligned && scale == 1f ? TextureFilter.Point : TextureFilter.Bilinear;
+        if (picture.Filter != filter)
+        {
+            Raylib.SetTextureFilter(texture, filter);
+            picture.Filter = filter;
+        }
+        // Render targets keep their rows bottom-up: the picture's top rows are the texture's last, and a
+        // texture row y lies texture.Height - 1 - y rows below the picture's top.
+        var source = new Rectangle(ink.X, ink.Y, ink.Width, -ink.Height);
         var origin = topLeft - picture.Margin * scale;
-        var dest = new Rectangle(origin.X, origin.Y, picture.Width * scale, picture.Height * scale);
+        var dest = new Rectangle(origin.X + ink.X * scale, origin.Y + (texture.Height - ink.Y - ink.Height) * scale, ink.Width * scale, ink.Height * scale);
         Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, fade));
     }
 
