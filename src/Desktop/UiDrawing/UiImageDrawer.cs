@@ -7,26 +7,36 @@ namespace Mergefall.Desktop.UiDrawing;
 
 /// <summary>
 /// Draws image items: flat, sprite, nine-sliced and filled (linear crops, radial fans), and the pictures
-/// of cameras that draw into a texture.
+/// of cameras that draw into a texture. With the fill shortcuts on, plain colour (sprite-less images and
+/// the one-colour parts of sliced sprites) goes out through the flat shader, and whole sprites are cut
+/// to their inked part: software GL pays for every pixel a quad covers, and these pixels show the same.
 /// </summary>
 internal sealed class UiImageDrawer
 {
     private const int RlQuads = 0x0007;
 
     private readonly SpriteTextureCache _textures;
+    private readonly UiPaint _paint;
+    private readonly SpriteRegions? _regions;
     private readonly Vector2[] _fan = new Vector2[ImageFill.MaxRadialPoints];
     private readonly SlicePiece[] _pieces = new SlicePiece[NineSlice.MaxPieces];
+    private readonly uint[] _pieceColours = new uint[NineSlice.MaxPieces];
+    private readonly bool[] _pieceUniform = new bool[NineSlice.MaxPieces];
 
-    public UiImageDrawer(SpriteTextureCache textures) => _textures = textures;
-
-    /// <summary>An image with no sprite: a plain rectangle, linear crop or fan in its colour, which reads no texture.</summary>
-    public static bool IsFlat(in UiDrawItem item) => item.Kind == UiDrawKind.Image && item.Sprite is null;
+    public UiImageDrawer(SpriteTextureCache textures, UiPaint paint, bool fillShortcuts)
+    {
+        _textures = textures;
+        _paint = paint;
+        _regions = fillShortcuts ? new SpriteRegions() : null;
+    }
 
     public void Draw(in UiDrawItem item, UiViewport area)
     {
         var tint = UiViewport.ToRaylib(item.Color);
         var sprite = item.Sprite;
         Texture2D? texture = sprite is null ? null : _textures.Get(sprite);
+        if (texture is null) _paint.Flat();
+        else _paint.Textured();
 
         if (item.ImageType == ImageType.Filled && item.FillAmount < 1f)
         {
@@ -41,13 +51,64 @@ internal sealed class UiImageDrawer
         }
         if (item.ImageType == ImageType.Sliced && sprite.Border != Vector4.Zero)
         {
-            var n = NineSlice.Compute(item.Rect, sprite, item.BorderScale, _pieces);
+            DrawSliced(item, area, sprite, tex, tint);
+            return;
+        }
+        var whole = area.ToWindow(item.Rect);
+        if (_regions is null)
+        {
+            Raylib.DrawTexturePro(tex, new Rectangle(0f, 0f, sprite.Width, sprite.Height), whole, Vector2.Zero, 0f, tint);
+            return;
+        }
+        // Only the inked part, on the same spot of the item's rectangle (rows counted from the top).
+        var ink = _regions.InkedPart(sprite);
+        if (ink.Width <= 0f) return;
+        var kx = whole.Width / sprite.Width;
+        var ky = whole.Height / sprite.Height;
+        var dest = new Rectangle(whole.X + ink.X * kx, whole.Y + ink.Y * ky, ink.Width * kx, ink.Height * ky);
+        Raylib.DrawTexturePro(tex, ToRectangle(ink), dest, Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>
+    /// The pieces side by side, none over another, so their order does not show: the one-colour pieces go
+    /// out as plain rectangles, grouped so that the shader changes at most once for the item.
+    /// </summary>
+    private void DrawSliced(in UiDrawItem item, UiViewport area, Sprite sprite, Texture2D tex, Raylib_cs.Color tint)
+    {
+        var n = NineSlice.Compute(item.Rect, sprite, item.BorderScale, _pieces);
+        var anyUniform = false;
+        for (var i = 0; i < n; i++)
+        {
+            _pieceUniform[i] = _regions is not null && _regions.TryUniform(sprite, _pieces[i].Source, out _pieceColours[i]);
+            anyUniform |= _pieceUniform[i];
+        }
+        if (!anyUniform)
+        {
             for (var i = 0; i < n; i++)
                 Raylib.DrawTexturePro(tex, ToRectangle(_pieces[i].Source), area.ToWindow(_pieces[i].Destination), Vector2.Zero, 0f, tint);
             return;
         }
-        Raylib.DrawTexturePro(tex, new Rectangle(0f, 0f, sprite.Width, sprite.Height), area.ToWindow(item.Rect), Vector2.Zero, 0f, tint);
+        var flatFirst = _paint.IsFlat;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var flat = (pass == 0) == flatFirst;
+            if (flat) _paint.Flat();
+            else _paint.Textured();
+            for (var i = 0; i < n; i++)
+            {
+                if (_pieceUniform[i] != flat) continue;
+                if (flat) Raylib.DrawRectangleRec(area.ToWindow(_pieces[i].Destination), Tinted(_pieceColours[i], tint));
+                else Raylib.DrawTexturePro(tex, ToRectangle(_pieces[i].Source), area.ToWindow(_pieces[i].Destination), Vector2.Zero, 0f, tint);
+            }
+        }
     }
+
+    /// <summary>A texel times the tint, rounded to bytes the way GL writes the product out.</summary>
+    private static Raylib_cs.Color Tinted(uint texel, Raylib_cs.Color tint) => new(
+        Multiply((byte)(texel >> 24), tint.R), Multiply((byte)(texel >> 16), tint.G),
+        Multiply((byte)(texel >> 8), tint.B), Multiply((byte)texel, tint.A));
+
+    private static byte Multiply(byte a, byte b) => (byte)((a * b + 127) / 255);
 
     /// <summary>A camera's picture over the item's rectangle; nothing until the camera has drawn it once.</summary>
     public static void DrawPicture(in UiDrawItem item, UiViewport area)

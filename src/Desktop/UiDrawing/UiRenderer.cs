@@ -15,8 +15,7 @@ public sealed class UiRenderer : IDisposable
     private readonly UiImageDrawer _images;
     private readonly UiTextDrawer _texts;
     private readonly RaylibTextMeasurer _measurer;
-    private readonly FlatColorShader _flat = new();
-    private bool _flatShaderOn;
+    private readonly UiPaint _paint;
     private bool _disposed;
 
     /// <param name="fontPath">A TTF file to use instead of the one fontconfig finds.</param>
@@ -25,11 +24,18 @@ public sealed class UiRenderer : IDisposable
     /// Bake outlined texts into textures (the default); false draws every outline copy each frame, as a
     /// reference to compare the baked look with.
     /// </param>
-    public UiRenderer(string? fontPath = null, Task<MipmappedFont.Prepared?>? preparedFont = null, bool cacheOutlinedTexts = true)
+    /// <param name="fillShortcuts">
+    /// Spare software GL pixels that change nothing (the default): plain colour without a texture read,
+    /// one-colour parts of sprites as plain colour, sprites cut to their inked part. False draws every
+    /// quad whole through Raylib's shader, as a reference that must look the same.
+    /// </param>
+    public UiRenderer(string? fontPath = null, Task<MipmappedFont.Prepared?>? preparedFont = null, bool cacheOutlinedTexts = true,
+        bool fillShortcuts = true)
     {
         Font = UiFont.Load(fontPath, preparedFont);
         _measurer = new RaylibTextMeasurer(Font);
-        _images = new UiImageDrawer(_textures);
+        _paint = new UiPaint(fillShortcuts);
+        _images = new UiImageDrawer(_textures, _paint, fillShortcuts);
         _texts = new UiTextDrawer(Font, cacheOutlinedTexts);
         Text.Measurer = _measurer;
     }
@@ -91,13 +97,12 @@ public sealed class UiRenderer : IDisposable
                     clip = item.Clip;
                     Scissor(clipping ? Intersect(area.ToWindow(clip), bounds) : bounds);
                 }
-                UseFlatShader(UiImageDrawer.IsFlat(item));
                 DrawItem(item, area);
             }
         }
         finally
         {
-            UseFlatShader(false);
+            _paint.Textured();
             Raylib.EndScissorMode();
             Rlgl.DrawRenderBatchActive();
             // Depth testing stays off, as Raylib leaves it outside a 3D pass.
@@ -114,15 +119,6 @@ public sealed class UiRenderer : IDisposable
         var x1 = (int)MathF.Ceiling(r.X + r.Width);
         var y1 = (int)MathF.Ceiling(r.Y + r.Height);
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-    }
-
-    /// <summary>Switches between the flat shader and Raylib's own (flushing what came before) when it changes.</summary>
-    private void UseFlatShader(bool on)
-    {
-        if (!_flat.IsReady || on == _flatShaderOn) return;
-        _flatShaderOn = on;
-        if (on) Raylib.BeginShaderMode(_flat.Shader);
-        else Raylib.EndShaderMode();
     }
 
     private static Rectangle Intersect(Rectangle a, Rectangle b)
@@ -146,9 +142,13 @@ public sealed class UiRenderer : IDisposable
             Rlgl.Rotatef(-item.Rotation, 0f, 0f, 1f);
             Rlgl.Translatef(-c.X, -c.Y, 0f);
         }
-        if (item.Kind == UiDrawKind.Text) _texts.Draw(item, area, snapToPixels: !rotated);
-        else if (item.Kind == UiDrawKind.Texture) UiImageDrawer.DrawPicture(item, area);
-        else _images.Draw(item, area);
+        if (item.Kind == UiDrawKind.Image) _images.Draw(item, area);
+        else
+        {
+            _paint.Textured();
+            if (item.Kind == UiDrawKind.Text) _texts.Draw(item, area, snapToPixels: !rotated);
+            else UiImageDrawer.DrawPicture(item, area);
+        }
         if (rotated) Rlgl.PopMatrix();
     }
 
@@ -159,7 +159,7 @@ public sealed class UiRenderer : IDisposable
         if (ReferenceEquals(Text.Measurer, _measurer)) Text.Measurer = new ApproximateTextMeasurer();
         _textures.Dispose();
         _texts.Dispose();
-        _flat.Dispose();
+        _paint.Dispose();
         Font.Dispose();
     }
 }
