@@ -15,8 +15,16 @@ internal static class FillProbe
         var tex = Raylib.LoadTextureFromImage(img);
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         var flat = Raylib.LoadShaderFromMemory(null, "#version 330\nin vec4 fragColor; out vec4 finalColor; void main(){ finalColor = fragColor; }");
+        var rt = Raylib.LoadRenderTexture(500, 500);
+        Raylib.BeginTextureMode(rt); Raylib.ClearBackground(new Color(255, 255, 255, 128)); Raylib.EndTextureMode();
+        var big = Raylib.GenImageGradientRadial(500, 500, 0f, Color.White, new Color(255, 255, 255, 0));
+        var bigTex = Raylib.LoadTextureFromImage(big);
         var modes = new (string Name, Action Draw)[]
         {
+            ("rendertex point blend 1:1", () => OneToOne(rt.Texture, true, TextureFilter.Point)),
+            ("rendertex bilinear blend 1:1", () => OneToOne(rt.Texture, true, TextureFilter.Bilinear)),
+            ("tex point blend 1:1", () => OneToOne(bigTex, true, TextureFilter.Point)),
+            ("tex bilinear blend 1:1", () => OneToOne(bigTex, true, TextureFilter.Bilinear)),
             ("nothing", () => { }),
             ("tex bilinear blend", () => Quads(tex, true, TextureFilter.Bilinear)),
             ("tex point blend", () => Quads(tex, true, TextureFilter.Point)),
@@ -59,6 +67,14 @@ internal static class FillProbe
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, 128, 128), new Rectangle(i % 2 * 500, i / 2 % 4 * 400, 500, 500), Vector2.Zero, 0f, new Color(200, 220, 255, 230));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    private static void OneToOne(Texture2D tex, bool blend, TextureFilter filter)
+    {
+        Raylib.SetTextureFilter(tex, filter);
+        for (var i = 0; i < 16; i++)
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, 500, -500), new Rectangle(i % 2 * 500, i / 2 % 4 * 400, 500, 500), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
     }
 
     private static void Rects(bool blend, Shader? shader)

@@ -26,8 +26,9 @@ public sealed class UiRenderer : IDisposable
     /// </param>
     /// <param name="fillShortcuts">
     /// Spare software GL pixels that change nothing (the default): plain colour without a texture read,
-    /// one-colour parts of sprites as plain colour, sprites cut to their inked part. False draws every
-    /// quad whole through Raylib's shader, as a reference that must look the same.
+    /// one-colour parts of sliced sprites as plain colour, sprites and baked text lines cut to their
+    /// inked part, baked lines sampled nearest where their texels meet pixels one to one. False draws
+    /// every quad whole through Raylib's shader, as a reference that must look the same.
     /// </param>
     public UiRenderer(string? fontPath = null, Task<MipmappedFont.Prepared?>? preparedFont = null, bool cacheOutlinedTexts = true,
         bool fillShortcuts = true)
@@ -36,7 +37,7 @@ public sealed class UiRenderer : IDisposable
         _measurer = new RaylibTextMeasurer(Font);
         _paint = new UiPaint(fillShortcuts);
         _images = new UiImageDrawer(_textures, _paint, fillShortcuts);
-        _texts = new UiTextDrawer(Font, cacheOutlinedTexts);
+        _texts = new UiTextDrawer(Font, cacheOutlinedTexts, fillShortcuts);
         Text.Measurer = _measurer;
     }
 
