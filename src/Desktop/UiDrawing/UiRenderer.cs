@@ -11,7 +11,7 @@ namespace Mergefall.Desktop.UiDrawing;
 public sealed class UiRenderer : IDisposable
 {
     private readonly UiDrawList _list = new();
-    private readonly SpriteTextureCache _textures = new();
+    private readonly SpriteTextureCache _textures;
     private readonly UiImageDrawer _images;
     private readonly UiTextDrawer _texts;
     private readonly RaylibTextMeasurer _measurer;
@@ -27,8 +27,9 @@ public sealed class UiRenderer : IDisposable
     /// <param name="fillShortcuts">
     /// Spare software GL pixels that change nothing (the default): plain colour without a texture read,
     /// one-colour parts of sliced sprites as plain colour, sprites and baked text lines cut to their
-    /// inked part, baked lines sampled nearest where their texels meet pixels one to one. False draws
-    /// every quad whole through Raylib's shader, as a reference that must look the same.
+    /// inked part, baked lines sampled nearest where their texels meet pixels one to one, sprites packed
+    /// into shared textures so that neighbouring images go out in one draw call. False draws every quad
+    /// whole through Raylib's shader from a texture per sprite, as a reference that must look the same.
     /// </param>
     public UiRenderer(string? fontPath = null, Task<MipmappedFont.Prepared?>? preparedFont = null, bool cacheOutlinedTexts = true,
         bool fillShortcuts = true)
@@ -36,6 +37,7 @@ public sealed class UiRenderer : IDisposable
         Font = UiFont.Load(fontPath, preparedFont);
         _measurer = new RaylibTextMeasurer(Font);
         _paint = new UiPaint(fillShortcuts);
+        _textures = new SpriteTextureCache(packed: fillShortcuts);
         _images = new UiImageDrawer(_textures, _paint, fillShortcuts);
         _texts = new UiTextDrawer(Font, cacheOutlinedTexts, fillShortcuts);
         Text.Measurer = _measurer;

@@ -107,7 +107,8 @@ public sealed class FillShortcutsWindowTests : IDisposable
     /// <summary>
     /// Plain and textured quads stacked over one another, so that any change of order shows: a panel
     /// with a one-colour centre, half see-through, a shaded button over it, icons at fractions of a
-    /// pixel and stretched, a flat band across them all, a dim overlay, health bars, a turned icon.
+    /// pixel and stretched, a flat band across them all, a dim overlay, health bars, a turned icon, a radial timer and a gauge
+    /// filled with a sprite.
     /// </summary>
     private static void BuildStack()
     {
@@ -122,6 +123,16 @@ public sealed class FillShortcutsWindowTests : IDisposable
         turned.RectTransform!.LocalEulerAngles = new Vector3(0f, 0f, 12f);
         Add(root, "Dim", centre, new Vector2(0f, -100f), new Vector2(1080f, 500f), new Color(0f, 0f, 0f, 0.5f));
         Add(root, "Tile", centre, new Vector2(0f, -100f), new Vector2(140f, 140f), Color.White, Rounded(96, 30));
+        var timer = Add(root, "Timer", centre, new Vector2(-250f, -120f), new Vector2(220f, 220f), Color.White, Icon(128, 60f));
+        timer.Type = ImageType.Filled;
+        timer.FillMethod = FillMethod.Radial360;
+        timer.FillOrigin = FillOrigin.Top;
+        timer.FillAmount = 0.6f;
+        var gauge = Add(root, "Gauge", centre, new Vector2(250f, 400f), new Vector2(300f, 120f), Color.White, Icon(128, 70f));
+        gauge.Type = ImageType.Filled;
+        gauge.FillMethod = FillMethod.Vertical;
+        gauge.FillOrigin = FillOrigin.Bottom;
+        gauge.FillAmount = 0.7f;
         for (var i = 0; i < 6; i++)
         {
             var back = Add(root, "Bar" + i, centre, new Vector2(-300f + i * 70f, -500f + i * 3.3f), new Vector2(84f, 13f), new Color(0.08f, 0.07f, 0.1f, 0.85f));
