@@ -4,6 +4,14 @@ using Raylib_cs;
 
 namespace Mergefall.Bench.Interface;
 
+/// <summary>
+/// What software GL charges for the interface's kinds of quads, in a bare 1080 × 1920 window: 4 Mpx a
+/// frame of sprites filtered bilinearly or nearest, blended or not, stretched or one texel per pixel, plain rectangles through Raylib's
+/// shader and through one that reads no texture, and 400 small quads in one draw call against 400 draw
+/// calls. Prints the frame time and the process's processor time, each divided by the 60 frames drawn
+/// per case; run it with LP_NUM_THREADS=1 in front as well:
+/// <code>xvfb-run -a -s "-screen 0 1080x1920x24" dotnet run -c Release --project bench/Mergefall.Bench -- ui-fill</code>
+/// </summary>
 internal static class FillProbe
 {
     public static int Run(string[] args)
@@ -15,16 +23,15 @@ internal static class FillProbe
         var tex = Raylib.LoadTextureFromImage(img);
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         var flat = Raylib.LoadShaderFromMemory(null, "#version 330\nin vec4 fragColor; out vec4 finalColor; void main(){ finalColor = fragColor; }");
-        var rt = Raylib.LoadRenderTexture(500, 500);
-        Raylib.BeginTextureMode(rt); Raylib.ClearBackground(new Color(255, 255, 255, 128)); Raylib.EndTextureMode();
         var big = Raylib.GenImageGradientRadial(500, 500, 0f, Color.White, new Color(255, 255, 255, 0));
         var bigTex = Raylib.LoadTextureFromImage(big);
+        var other = Raylib.LoadTextureFromImage(img);
         var modes = new (string Name, Action Draw)[]
         {
-            ("rendertex point blend 1:1", () => OneToOne(rt.Texture, true, TextureFilter.Point)),
-            ("rendertex bilinear blend 1:1", () => OneToOne(rt.Texture, true, TextureFilter.Bilinear)),
-            ("tex point blend 1:1", () => OneToOne(bigTex, true, TextureFilter.Point)),
-            ("tex bilinear blend 1:1", () => OneToOne(bigTex, true, TextureFilter.Bilinear)),
+            ("400 small quads, one texture", () => Small(tex, tex)),
+            ("400 small quads, 400 draws", () => Small(tex, other)),
+            ("tex point blend, texel per pixel", () => OneToOne(bigTex, TextureFilter.Point)),
+            ("tex bilinear blend, texel/pixel", () => OneToOne(bigTex, TextureFilter.Bilinear)),
             ("nothing", () => { }),
             ("tex bilinear blend", () => Quads(tex, true, TextureFilter.Bilinear)),
             ("tex point blend", () => Quads(tex, true, TextureFilter.Point)),
@@ -44,7 +51,7 @@ internal static class FillProbe
             const int n = 60;
             for (var i = 0; i < n; i++) Frame(draw);
             self.Refresh();
-            Console.WriteLine($"{name,-26} {clock.Elapsed.TotalMilliseconds / n,7:0.00} ms wall {(self.TotalProcessorTime - cpu).TotalMilliseconds / n,7:0.00} ms cpu per frame (4 Mpx)");
+            Console.WriteLine($"{name,-30} {clock.Elapsed.TotalMilliseconds / n,7:0.00} ms a frame, processor {(self.TotalProcessorTime - cpu).TotalMilliseconds / n,7:0.00} ms a frame");
         }
         Raylib.CloseWindow();
         return 0;
@@ -58,7 +65,7 @@ internal static class FillProbe
         Raylib.EndDrawing();
     }
 
-    // 16 quads of 500 x 500 = 4 Mpx
+    /// <summary>16 quads of 500 × 500 pixels: 4 Mpx.</summary>
     private static void Quads(Texture2D tex, bool blend, TextureFilter filter)
     {
         Raylib.SetTextureFilter(tex, filter);
@@ -69,11 +76,19 @@ internal static class FillProbe
         Rlgl.EnableColorBlend();
     }
 
-    private static void OneToOne(Texture2D tex, bool blend, TextureFilter filter)
+    private static void OneToOne(Texture2D tex, TextureFilter filter)
     {
         Raylib.SetTextureFilter(tex, filter);
         for (var i = 0; i < 16; i++)
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, 500, -500), new Rectangle(i % 2 * 500, i / 2 % 4 * 400, 500, 500), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>400 quads of 20 × 20 pixels; two textures taking turns make each quad a draw call of its own.</summary>
+    private static void Small(Texture2D a, Texture2D b)
+    {
+        for (var i = 0; i < 400; i++)
+            Raylib.DrawTexturePro(i % 2 == 0 ? a : b, new Rectangle(0, 0, 128, 128), new Rectangle(i % 20 * 50, i / 20 * 90, 20, 20), Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
     }
 

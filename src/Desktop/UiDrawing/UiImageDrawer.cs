@@ -7,9 +7,11 @@ namespace Mergefall.Desktop.UiDrawing;
 
 /// <summary>
 /// Draws image items: flat, sprite, nine-sliced and filled (linear crops, radial fans), and the pictures
-/// of cameras that draw into a texture. With the fill shortcuts on, plain colour (sprite-less images and
-/// the one-colour parts of sliced sprites) goes out through the flat shader, and whole sprites are cut
-/// to their inked part: software GL pays for every pixel a quad covers, and these pixels show the same.
+/// of cameras that draw into a texture. Sprites may sit anywhere in a shared texture
+/// (<see cref="SpriteTexture"/>), so every source rectangle is offset to where the sprite is. With the
+/// fill shortcuts on, plain colour (sprite-less images and the one-colour parts of sliced sprites) goes
+/// out through the flat shader, and whole sprites are cut to their inked part: software GL pays for
+/// every pixel a quad covers, and these pixels show the same.
 /// </summary>
 internal sealed class UiImageDrawer
 {
