@@ -27,6 +27,17 @@ internal sealed class BakedTextLine
 
     public System.Numerics.Vector2 Margin { get; set; }
 
+    /// <summary>
+    /// The texels of the picture that hold any ink (alpha above zero), with one clear texel around them so
+    /// that filtering at the edge reads only clear texels beyond it: texture columns and rows counted from
+    /// the texture's first row (the picture's bottom). Width 0 when the line shows nothing. Drawing just
+    /// this part leaves every other pixel as it was, exactly as the clear texels would.
+    /// </summary>
+    public (int X, int Y, int Width, int Height) Inked { get; set; }
+
+    /// <summary>The filter the texture has now (set only when it changes).</summary>
+    public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
+
     /// <summary>The frame it was last drawn in, for eviction.</summary>
     public long LastUsed { get; set; }
 

@@ -196,7 +196,50 @@ internal sealed class OutlinedTextCache : IDisposable
         OutlinedGlyphs.Draw(_font, key.Text, line.Margin, key.Size, key.Spacing, fill, outline, key.OutlineWidth);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        line.Inked = FindInk(line);
         Bakes++;
+    }
+
+    /// <summary>
+    /// Reads the picture back once per bake and finds the box of its inked texels: a line's picture is
+    /// mostly clear margin (room for the outline and for tall glyphs), and software GL pays for every
+    /// pixel of a quad, clear or not.
+    /// </summary>
+    private static unsafe (int X, int Y, int Width, int Height) FindInk(BakedTextLine line)
+    {
+        var texture = line.Target.Texture;
+        var image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8)
+                return (0, texture.Height - line.Height, line.Width, line.Height);
+            var texels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+            // The picture is the first Width columns of the last Height rows.
+            int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+            var top = texture.Height - line.Height;
+            for (var y = top; y < texture.Height; y++)
+            {
+                var row = texels.Slice(y * image.Width * 4, line.Width * 4);
+                for (var x = 0; x < line.Width; x++)
+                {
+                    if (row[x * 4 + 3] == 0) continue;
+                    x0 = Math.Min(x0, x);
+                    x1 = Math.Max(x1, x);
+                    y0 = Math.Min(y0, y);
+                    y1 = Math.Max(y1, y);
+                }
+            }
+            if (x1 < 0) return (0, top, 0, 0);
+            x0 = Math.Max(0, x0 - 1);
+            y0 = Math.Max(top, y0 - 1);
+            x1 = Math.Min(line.Width - 1, x1 + 1);
+            y1 = Math.Min(texture.Height - 1, y1 + 1);
+            return (x0, y0, x1 - x0 + 1, y1 - y0 + 1);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private void Free(BakedTextLine line)

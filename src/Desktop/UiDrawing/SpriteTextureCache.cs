@@ -3,20 +3,62 @@ using Raylib_cs;
 
 namespace Mergefall.Desktop.UiDrawing;
 
-/// <summary>GPU copies of sprites, uploaded once per sprite and <see cref="Sprite.Version"/>.</summary>
+/// <summary>
+/// GPU copies of sprites, uploaded once per sprite and <see cref="Sprite.Version"/>. Packed (the
+/// default), sprites share atlas pages, so that images in a row go out in one draw call whatever sprite
+/// each shows (software GL pays more for a draw call than for a small quad's pixels); sprites too large
+/// for a page get a texture of their own, as every sprite does unpacked.
+/// </summary>
 internal sealed class SpriteTextureCache : IDisposable
 {
-    private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Sprites larger than this either way get a texture of their own.</summary>
+    public const int MaxPackedSide = 256;
 
-    public int Count => _textures.Count;
+    private readonly bool _packed;
+    private readonly Dictionary<Sprite, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SpriteAtlasPage> _pages = new();
 
-    public unsafe Texture2D Get(Sprite sprite)
+    public SpriteTextureCache(bool packed = true) => _packed = packed;
+
+    public int Count => _entries.Count;
+
+    public SpriteTexture Get(Sprite sprite)
     {
-        if (_textures.TryGetValue(sprite, out var entry))
+        if (_entries.TryGetValue(sprite, out var entry))
         {
-            if (entry.Version == sprite.Version) return entry.Texture;
-            Raylib.UnloadTexture(entry.Texture);
+            if (entry.Version == sprite.Version) return entry.Place;
+            if (entry.Page is { } page && entry.Width == sprite.Width && entry.Height == sprite.Height)
+            {
+                page.Upload(sprite.Rgba, sprite.Width, sprite.Height, (int)entry.Place.X, (int)entry.Place.Y);
+                _entries[sprite] = entry with { Version = sprite.Version };
+                return entry.Place;
+            }
+            // A page's old room is not given back: sprites that change size are rare and the page is dropped with the cache.
+            if (entry.Page is null) Raylib.UnloadTexture(entry.Place.Texture);
         }
+        var placed = _packed && sprite.Width <= MaxPackedSide && sprite.Height <= MaxPackedSide ? Pack(sprite) : null;
+        _entries[sprite] = placed ?? Own(sprite);
+        return _entries[sprite].Place;
+    }
+
+    private Entry? Pack(Sprite sprite)
+    {
+        SpriteAtlasPage? page = null;
+        int x = 0, y = 0;
+        foreach (var p in _pages)
+            if (p.TryReserve(sprite.Width, sprite.Height, out x, out y)) { page = p; break; }
+        if (page is null)
+        {
+            page = new SpriteAtlasPage();
+            _pages.Add(page);
+            if (!page.TryReserve(sprite.Width, sprite.Height, out x, out y)) return null;
+        }
+        page.Upload(sprite.Rgba, sprite.Width, sprite.Height, x, y);
+        return new Entry(new SpriteTexture(page.Texture, x, y), sprite.Version, sprite.Width, sprite.Height, page);
+    }
+
+    private static unsafe Entry Own(Sprite sprite)
+    {
         Texture2D texture;
         fixed (byte* pixels = sprite.Rgba)
         {
@@ -32,13 +74,17 @@ internal sealed class SpriteTextureCache : IDisposable
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        _textures[sprite] = (texture, sprite.Version);
-        return texture;
+        return new Entry(new SpriteTexture(texture, 0f, 0f), sprite.Version, sprite.Width, sprite.Height, null);
     }
 
     public void Dispose()
     {
-        foreach (var (texture, _) in _textures.Values) Raylib.UnloadTexture(texture);
-        _textures.Clear();
+        foreach (var entry in _entries.Values)
+            if (entry.Page is null) Raylib.UnloadTexture(entry.Place.Texture);
+        _entries.Clear();
+        foreach (var page in _pages) page.Dispose();
+        _pages.Clear();
     }
+
+    private readonly record struct Entry(SpriteTexture Place, int Version, int Width, int Height, SpriteAtlasPage? Page);
 }

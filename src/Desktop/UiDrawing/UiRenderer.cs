@@ -11,10 +11,11 @@ namespace Mergefall.Desktop.UiDrawing;
 public sealed class UiRenderer : IDisposable
 {
     private readonly UiDrawList _list = new();
-    private readonly SpriteTextureCache _textures = new();
+    private readonly SpriteTextureCache _textures;
     private readonly UiImageDrawer _images;
     private readonly UiTextDrawer _texts;
     private readonly RaylibTextMeasurer _measurer;
+    private readonly UiPaint _paint;
     private bool _disposed;
 
     /// <param name="fontPath">A TTF file to use instead of the one fontconfig finds.</param>
@@ -23,12 +24,22 @@ public sealed class UiRenderer : IDisposable
     /// Bake outlined texts into textures (the default); false draws every outline copy each frame, as a
     /// reference to compare the baked look with.
     /// </param>
-    public UiRenderer(string? fontPath = null, Task<MipmappedFont.Prepared?>? preparedFont = null, bool cacheOutlinedTexts = true)
+    /// <param name="fillShortcuts">
+    /// Spare software GL pixels that change nothing (the default): plain colour without a texture read,
+    /// one-colour parts of sliced sprites as plain colour, sprites and baked text lines cut to their
+    /// inked part, baked lines sampled nearest where their texels meet pixels one to one, sprites packed
+    /// into shared textures so that neighbouring images go out in one draw call. False draws every quad
+    /// whole through Raylib's shader from a texture per sprite, as a reference that must look the same.
+    /// </param>
+    public UiRenderer(string? fontPath = null, Task<MipmappedFont.Prepared?>? preparedFont = null, bool cacheOutlinedTexts = true,
+        bool fillShortcuts = true)
     {
         Font = UiFont.Load(fontPath, preparedFont);
         _measurer = new RaylibTextMeasurer(Font);
-        _images = new UiImageDrawer(_textures);
-        _texts = new UiTextDrawer(Font, cacheOutlinedTexts);
+        _paint = new UiPaint(fillShortcuts);
+        _textures = new SpriteTextureCache(packed: fillShortcuts);
+        _images = new UiImageDrawer(_textures, _paint, fillShortcuts);
+        _texts = new UiTextDrawer(Font, cacheOutlinedTexts, fillShortcuts);
         Text.Measurer = _measurer;
     }
 
@@ -94,6 +105,7 @@ public sealed class UiRenderer : IDisposable
         }
         finally
         {
+            _paint.Textured();
             Raylib.EndScissorMode();
             Rlgl.DrawRenderBatchActive();
             // Depth testing stays off, as Raylib leaves it outside a 3D pass.
@@ -133,9 +145,13 @@ public sealed class UiRenderer : IDisposable
             Rlgl.Rotatef(-item.Rotation, 0f, 0f, 1f);
             Rlgl.Translatef(-c.X, -c.Y, 0f);
         }
-        if (item.Kind == UiDrawKind.Text) _texts.Draw(item, area, snapToPixels: !rotated);
-        else if (item.Kind == UiDrawKind.Texture) UiImageDrawer.DrawPicture(item, area);
-        else _images.Draw(item, area);
+        if (item.Kind == UiDrawKind.Image) _images.Draw(item, area);
+        else
+        {
+            _paint.Textured();
+            if (item.Kind == UiDrawKind.Text) _texts.Draw(item, area, snapToPixels: !rotated);
+            else UiImageDrawer.DrawPicture(item, area);
+        }
         if (rotated) Rlgl.PopMatrix();
     }
 
@@ -146,6 +162,7 @@ public sealed class UiRenderer : IDisposable
         if (ReferenceEquals(Text.Measurer, _measurer)) Text.Measurer = new ApproximateTextMeasurer();
         _textures.Dispose();
         _texts.Dispose();
+        _paint.Dispose();
         Font.Dispose();
     }
 }

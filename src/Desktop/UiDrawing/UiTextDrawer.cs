@@ -13,10 +13,13 @@ internal sealed class UiTextDrawer : IDisposable
 {
     private readonly UiFont _font;
     private readonly OutlinedTextCache? _cache;
+    private readonly bool _fillShortcuts;
 
-    public UiTextDrawer(UiFont font, bool cacheOutlined)
+    /// <param name="fillShortcuts">Draw only the inked part of a baked line, sampled nearest when texel-aligned.</param>
+    public UiTextDrawer(UiFont font, bool cacheOutlined, bool fillShortcuts)
     {
         _font = font;
+        _fillShortcuts = fillShortcuts;
         _cache = cacheOutlined ? new OutlinedTextCache(font) : null;
     }
 
@@ -53,20 +56,33 @@ internal sealed class UiTextDrawer : IDisposable
             topLeft.Y += glyphOffset;
             if (snapToPixels) topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
             if (baked is { } s && _cache!.Find(item.Graphic, i, s.Key(line.Text), out var scale) is { } picture)
-                DrawBaked(picture, topLeft, scale, s.Fade);
+                DrawBaked(picture, topLeft, scale, s.Fade, snapToPixels);
             else
                 OutlinedGlyphs.Draw(_font, line.Text, topLeft, size, spacing, fill, outline, item.OutlineWidth);
         }
     }
 
-    /// <summary>At scale 1 the picture's texels land on window pixels one to one when the line's top-left is whole.</summary>
-    private static void DrawBaked(BakedTextLine picture, Vector2 topLeft, float scale, byte fade)
+    /// <summary>
+    /// At scale 1 the picture's texels land on window pixels one to one when the line's top-left is whole:
+    /// then every pixel centre sits on a texel centre, where nearest sampling reads what bilinear would,
+    /// at a fraction of software GL's cost. With the fill shortcuts only the inked part is drawn.
+    /// </summary>
+    private void DrawBaked(BakedTextLine picture, Vector2 topLeft, float scale, byte fade, bool texelAligned)
     {
         var texture = picture.Target.Texture;
-        // Render targets keep their rows bottom-up: the picture's top rows are the texture's last.
-        var source = new Rectangle(0f, texture.Height - picture.Height, picture.Width, -picture.Height);
+        var ink = _fillShortcuts ? picture.Inked : (X: 0, Y: texture.Height - picture.Height, Width: picture.Width, Height: picture.Height);
+        if (ink.Width == 0) return;
+        var filter = _fillShortcuts && texelAligned && scale == 1f ? TextureFilter.Point : TextureFilter.Bilinear;
+        if (picture.Filter != filter)
+        {
+            Raylib.SetTextureFilter(texture, filter);
+            picture.Filter = filter;
+        }
+        // Render targets keep their rows bottom-up: the picture's top rows are the texture's last, and
+        // texture row y lies texture.Height - 1 - y rows below the picture's top.
+        var source = new Rectangle(ink.X, ink.Y, ink.Width, -ink.Height);
         var origin = topLeft - picture.Margin * scale;
-        var dest = new Rectangle(origin.X, origin.Y, picture.Width * scale, picture.Height * scale);
+        var dest = new Rectangle(origin.X + ink.X * scale, origin.Y + (texture.Height - ink.Y - ink.Height) * scale, ink.Width * scale, ink.Height * scale);
         Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, fade));
     }
 
