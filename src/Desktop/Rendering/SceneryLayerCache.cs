@@ -18,6 +18,13 @@ namespace Mergefall.Desktop.Rendering;
 /// to frame (a camera on the move) is drawn straight into the frame, since a picture kept for one frame
 /// only costs its copy on top; once a frame's state equals the one before, it is drawn between
 /// <see cref="BeginCapture"/> and <see cref="EndCapture"/>, and from then on only <see cref="Present"/>ed.
+/// <para>
+/// The picture reaches <see cref="MarginShare"/> of the area's height past each edge of the game area,
+/// so that while an orthographic camera only slides and zooms a little (<see cref="FieldReprojection"/>)
+/// the picture is shown moved with it (<see cref="PresentReprojected"/>) instead of drawn again every
+/// frame; it is drawn again when the camera goes further, turns, or comes to rest (so that a still view
+/// is never a stretched copy).
+/// </para>
 /// </summary>
 internal sealed unsafe class SceneryLayerCache : IDisposable
 {
@@ -25,20 +32,33 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
     private const int GlDepthBufferBit = 0x00000100;
     private const uint GlReadFramebuffer = 0x8CA8;
     private const uint GlDrawFramebuffer = 0x8CA9;
+    private const int GlTextureMagFilter = 0x2800;
+    private const int GlTextureMinFilter = 0x2801;
+    private const int GlLinear = 0x2601;
+
+    /// <summary>The picture's margin past each edge of the game area, as a share of the area's height.</summary>
+    public const float MarginShare = 0.12f;
 
     /// <summary>Everything about one renderer of the field that changes its pixels.</summary>
     private readonly record struct Snapshot(MeshRenderer Renderer, Mesh Mesh, int MeshVersion, Color Tint,
         Color Override, float OverrideAmount, Matrix4x4 LocalToWorld, bool Outline, Color OutlineColor, float OutlineScale);
 
-    /// <summary>Everything frame-wide that changes the picture: camera, size, light and sky.</summary>
-    private readonly record struct FrameKey(Matrix4x4 View, Matrix4x4 Projection, int Width, int Height,
+    /// <summary>Everything frame-wide but the camera's place and lens that changes the picture: size, light and sky.</summary>
+    private readonly record struct SceneKey(int Width, int Height, bool Orthographic,
         CameraClearMode ClearMode, Color Background, Vector3 Sun, Color SunColor, Color AmbientSky,
-        Color AmbientGround, float Rim, Color SkyTop, Color SkyBottom, Vector3 CameraPosition, float OutlineWidth);
+        Color AmbientGround, float Rim, Color SkyTop, Color SkyBottom, float OutlineWidth);
+
+    /// <summary>Where the camera is and what it sees through (the view times the projection).</summary>
+    private readonly record struct CameraKey(Matrix4x4 ViewProjection, Vector3 Position);
 
     private readonly List<Snapshot> _snapshots = new();
     private readonly List<Snapshot> _candidate = new();
-    /// <summary>The state last given to <see cref="Check"/>; <see cref="_valid"/> when the picture shows it.</summary>
-    private FrameKey _key;
+    /// <summary>The state last given to <see cref="Check"/>; <see cref="_valid"/> when the picture shows its field and light.</summary>
+    private SceneKey _scene;
+    private CameraKey _camera;
+    /// <summary>The camera the picture was drawn from.</summary>
+    private CameraKey _capturedCamera;
+    private FieldReprojection _reprojection = FieldReprojection.Identity;
     private bool _seen;
     private bool _valid;
     private uint _framebuffer;
@@ -46,42 +66,100 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
     private uint _depth;
     private int _width;
     private int _height;
+    private int _marginX;
+    private int _marginY;
+    private Material _reprojectMaterial;
+    private int _depthLocation = -1;
+    private int _depthShiftLocation = -1;
 
     /// <summary>How many times the picture was redrawn since start.</summary>
     public int Captures { get; private set; }
 
+    /// <summary>The picture's size over the game area's, in each direction.</summary>
+    public static Vector2 PictureScale(int areaWidth, int areaHeight)
+    {
+        var margin = Margin(areaHeight);
+        return new Vector2((areaWidth + 2f * margin) / areaWidth, (areaHeight + 2f * margin) / areaHeight);
+    }
+
+    /// <summary>
+    /// What follows a game-area projection to draw into the picture: the same pixels, with the margin round
+    /// them (row-vector form, applied after the projection).
+    /// </summary>
+    public static Matrix4x4 PictureWidening(int areaWidth, int areaHeight)
+    {
+        var scale = PictureScale(areaWidth, areaHeight);
+        return Matrix4x4.CreateScale(1f / scale.X, 1f / scale.Y, 1f);
+    }
+
+    private static int Margin(int areaHeight) => (int)MathF.Round(areaHeight * MarginShare);
+
     /// <summary>
     /// Whether the picture shows exactly <paramref name="field"/> from <paramref name="camera"/>
-    /// (<see cref="FieldState.Kept"/>), the state is the same as last frame's but not yet in the picture
-    /// (<see cref="FieldState.Settled"/>: capture it), or it changed since last frame
-    /// (<see cref="FieldState.Changing"/>: draw it straight into the frame).
+    /// (<see cref="FieldState.Kept"/>), shows it from a camera that only slid or zoomed a little since
+    /// (<see cref="FieldState.Reprojected"/>), the field is the same as last frame's but not in the picture
+    /// from a camera it could be shown from (<see cref="FieldState.Settled"/>: capture it), or it changed
+    /// since last frame (<see cref="FieldState.Changing"/>: draw it straight into the frame).
+    /// <paramref name="projection"/> is the one drawn through.
     /// </summary>
     public FieldState Check(Camera camera, Matrix4x4 projection, GameArea area, IReadOnlyList<MeshRenderer> field)
     {
-        var key = new FrameKey(camera.ViewMatrix, projection, area.Width, area.Height, camera.ClearMode,
+        var scene = new SceneKey(area.Width, area.Height, camera.Orthographic, camera.ClearMode,
             camera.BackgroundColor, RenderSettings.SunDirection, RenderSettings.SunColor, RenderSettings.AmbientSkyColor,
             RenderSettings.AmbientGroundColor, RenderSettings.RimStrength, RenderSettings.SkyTopColor,
-            RenderSettings.SkyBottomColor, camera.Transform.Position, RenderSettings.OutlineWidth);
+            RenderSettings.SkyBottomColor, RenderSettings.OutlineWidth);
+        var view = new CameraKey(camera.ViewMatrix * projection, camera.Transform.Position);
         _candidate.Clear();
         foreach (var r in field)
             _candidate.Add(new Snapshot(r, r.Mesh!, r.Mesh!.Version, r.Tint, r.OverrideColor, r.OverrideAmount,
                 r.Transform.LocalToWorldMatrix, r.Outline, r.OutlineColor, r.OutlineScale));
-        if (_seen && key == _key && SameSnapshots()) return _valid ? FieldState.Kept : FieldState.Settled;
-        _key = key;
-        _snapshots.Clear();
-        _snapshots.AddRange(_candidate);
-        _seen = true;
-        _valid = false;
+        var last = _camera;
+        _camera = view;
+        if (!_seen || scene != _scene || !SameSnapshots())
+        {
+            _scene = scene;
+            _snapshots.Clear();
+            _snapshots.AddRange(_candidate);
+            _seen = true;
+            _valid = false;
+            return FieldState.Changing;
+        }
+        var scale = PictureScale(area.Width, area.Height);
+        if (_valid)
+        {
+            if (view == _capturedCamera) return FieldState.Kept;
+            // A camera at rest gets a sharp picture; one on the move is followed with the one there is.
+            if (view != last && Slides(_capturedCamera, view, area, scale, out _reprojection)) return FieldState.Reprojected;
+        }
+        if (view == last || Slides(last, view, area, scale, out _)) return FieldState.Settled;
         return FieldState.Changing;
     }
 
-    /// <summary>Sends what follows into the off-screen picture (cleared), sized like the game area.</summary>
+    /// <summary>
+    /// True when a perspective camera stays put or an orthographic one only slides and zooms from
+    /// <paramref name="from"/> to <paramref name="to"/>; a perspective camera's shading follows its place.
+    /// </summary>
+    private bool Slides(CameraKey from, CameraKey to, GameArea area, Vector2 scale, out FieldReprojection reprojection)
+    {
+        reprojection = FieldReprojection.Identity;
+        if (!_scene.Orthographic && from.Position != to.Position) return false;
+        return FieldReprojection.TryFrom(from.ViewProjection, to.ViewProjection, area.Width, area.Height, scale, out reprojection);
+    }
+
+    /// <summary>
+    /// Sends what follows into the off-screen picture (cleared): the game area with its margin, to be drawn
+    /// through the area's projection followed by <see cref="PictureWidening"/>, into a viewport of
+    /// <see cref="PictureSize"/>.
+    /// </summary>
     public void BeginCapture(GameArea area)
     {
-        Ensure(area.Width, area.Height);
+        var margin = Margin(area.Height);
+        _marginX = _marginY = margin;
+        var (width, height) = PictureSize(area);
+        Ensure(width, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_framebuffer);
-        Rlgl.Viewport(0, 0, area.Width, area.Height);
+        Rlgl.Viewport(0, 0, width, height);
         Rlgl.ClearColor(0, 0, 0, 255);
         Rlgl.ClearScreenBuffers();
     }
@@ -96,7 +174,15 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
         Bind(target);
         Rlgl.Viewport(area.X, area.FramebufferY, area.Width, area.Height);
         _valid = true;
+        _capturedCamera = _camera;
         Captures++;
+    }
+
+    /// <summary>The picture's size in pixels for <paramref name="area"/>: the area and its margin on every side.</summary>
+    public static (int Width, int Height) PictureSize(GameArea area)
+    {
+        var margin = Margin(area.Height);
+        return (area.Width + 2 * margin, area.Height + 2 * margin);
     }
 
     /// <summary>Copies the picture and its depth into the game area of the frame being drawn (the window, or <paramref name="target"/>).</summary>
@@ -105,9 +191,52 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, _framebuffer);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, target);
-        BlitFramebuffer(0, 0, _width, _height, area.X, area.FramebufferY, area.X + _width,
-            area.FramebufferY + _height, GlColorBufferBit | GlDepthBufferBit);
+        BlitFramebuffer(_marginX, _marginY, _marginX + area.Width, _marginY + area.Height, area.X, area.FramebufferY,
+            area.X + area.Width, area.FramebufferY + area.Height, GlColorBufferBit | GlDepthBufferBit);
         Bind(target);
+    }
+
+    /// <summary>
+    /// Draws the picture over the game area of the frame being drawn, moved as <see cref="Check"/> found
+    /// the camera moved (<see cref="FieldState.Reprojected"/>): its colours smoothly resampled, its depth
+    /// as it was. Every pixel of the area is written; where the picture has no field its depth is the far
+    /// plane's, for the sky drawn next. A lowered world picture (<paramref name="target"/> not 0) keeps the
+    /// last frame's depth, so it is cleared first.
+    /// </summary>
+    public void PresentReprojected(GameArea area, uint target)
+    {
+        EnsureReprojectProgram();
+        Rlgl.DrawRenderBatchActive();
+        if (target != 0) Rlgl.ClearScreenBuffers();
+        var scale = PictureScale(area.Width, area.Height);
+        var shader = _reprojectMaterial.Shader;
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(shader);
+        Raylib.SetShaderValue(shader, _depthShiftLocation, _reprojection.DepthShift * 0.5f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueTexture(shader, _depthLocation, new Texture2D { Id = _depth, Width = _width, Height = _height, Mipmaps = 1 });
+        Rlgl.SetTexture(_color);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        foreach (var corner in (ReadOnlySpan<Vector2>)[new(-1f, -1f), new(1f, -1f), new(1f, 1f), new(-1f, 1f)])
+        {
+            var uv = _reprojection.PictureCoordinates(corner, scale);
+            Rlgl.TexCoord2f(uv.X, uv.Y);
+            Rlgl.Vertex3f(corner.X, corner.Y, 0f);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+    }
+
+    private void EnsureReprojectProgram()
+    {
+        if (_reprojectMaterial.Shader.Id != 0) return;
+        _reprojectMaterial = LitProgram.LoadMaterial(ShaderSources.FieldPictureVertex, ShaderSources.FieldPictureFragment, "field picture");
+        _depthLocation = Raylib.GetShaderLocation(_reprojectMaterial.Shader, "fieldDepth");
+        _depthShiftLocation = Raylib.GetShaderLocation(_reprojectMaterial.Shader, "depthShift");
     }
 
     private static void Bind(uint target)
@@ -139,9 +268,12 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
         _framebuffer = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(_framebuffer);
         _color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        _depth = Rlgl.LoadTextureDepth(width, height, true);
+        // Shown moved, the colours are sampled between pixels; the depth (a texture, to be read back) never is.
+        Rlgl.TextureParameters(_color, GlTextureMagFilter, GlLinear);
+        Rlgl.TextureParameters(_color, GlTextureMinFilter, GlLinear);
+        _depth = Rlgl.LoadTextureDepth(width, height, false);
         Rlgl.FramebufferAttach(_framebuffer, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(_framebuffer))
             Log.Error("the off-screen scenery picture could not be made on this GPU driver");
         Rlgl.DisableFramebuffer();
@@ -153,12 +285,19 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
     private void Release()
     {
         if (_framebuffer == 0) return;
-        Rlgl.UnloadFramebuffer(_framebuffer); // also frees the attached colour texture and depth buffer
+        Rlgl.UnloadFramebuffer(_framebuffer); // also frees the attached depth, but not the colour
+        Rlgl.UnloadTexture(_color);
         _framebuffer = 0;
         _valid = false;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        // Unloading a material also unloads its shader.
+        if (_reprojectMaterial.Shader.Id != 0) Raylib.UnloadMaterial(_reprojectMaterial);
+        _reprojectMaterial = default;
+    }
 
     // The binding shipped with the window library declares this native function without its arguments.
     [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]

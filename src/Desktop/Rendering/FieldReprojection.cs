@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Mergefall.Desktop.Rendering;
+
+/// <summary>
+/// How the kept field picture maps onto a camera that moved since it was drawn. An orthographic camera
+/// that keeps its turn and its distance along the view, and only slides across it or changes its size
+/// (the battle view following the armies), moves every point of the field on screen by the same scale
+/// and shift and leaves its depth exactly as it was: the picture, drawn with a margin round the screen,
+/// can be shown scaled and shifted instead of drawn again. Any other move (a turn, a perspective camera
+/// that travels) changes the picture itself, and <see cref="TryFrom"/> refuses it.
+/// <para>
+/// Screen positions here are GL's normalised ones (-1 to 1 across the game area); the picture covers
+/// <see cref="PictureScale"/> times the game area in each direction, centred on it.
+/// </para>
+/// </summary>
+public readonly record struct FieldReprojection(float ScaleX, float ScaleY, float ShiftX, float ShiftY, float DepthShift = 0f)
+{
+    /// <summary>
+    /// How far the zoom may drift from the picture's before it is drawn again: beyond that the stretched
+    /// picture starts to look soft.
+    /// </summary>
+    public const float ZoomTolerance = 0.03f;
+
+    /// <summary>How far the depth may move (GL's clip depth, -1 to 1 from near to far): a little, so that nothing the picture clipped would show.</summary>
+    public const float DepthTolerance = 0.02f;
+
+    /// <summary>
+    /// Largest leftover of a move that is not a pure scale and shift, in screen pixels at the area's far
+    /// corner: below it the picture lands within a few hundredths of a pixel of the field drawn afresh.
+    /// </summary>
+    private const float PixelTolerance = 0.02f;
+
+    public static FieldReprojection Identity => new(1f, 1f, 0f, 0f);
+
+    /// <summary>
+    /// The map from the picture's camera (<paramref name="captured"/>, view times projection) to this
+    /// frame's (<paramref name="current"/>), for a game area of <paramref name="width"/> × <paramref name="height"/>
+    /// pixels shown from a picture <paramref name="pictureScale"/> times as large; false when the move is
+    /// not a scale and shift, zooms beyond <see cref="ZoomTolerance"/>, or would show past the picture's edge.
+    /// </summary>
+    public static bool TryFrom(in Matrix4x4 captured, in Matrix4x4 current, int width, int height, Vector2 pictureScale,
+        out FieldReprojection reprojection)
+    {
+        reprojection = Identity;
+        if (!Matrix4x4.Invert(captured, out var inverse)) return false;
+        // Row vectors: a point's clip position now is its clip position in the picture times this.
+        var m = inverse * current;
+        var pixels = MathF.Max(width, height) * 0.5f;
+        // w must not change at all, depth only by a shift, and x and y only through their own scale and shift.
+        if (!Small(m.M12, pixels) || !Small(m.M13, pixels) || !Small(m.M21, pixels) || !Small(m.M23, pixels)
+            || !Small(m.M31, pixels) || !Small(m.M32, pixels) || !Small(m.M14, pixels) || !Small(m.M24, pixels)
+            || !Small(m.M34, pixels) || !Small(m.M33 - 1f, pixels) || !Small(m.M44 - 1f, pixels))
+            return false;
+        if (MathF.Abs(m.M11 - 1f) > ZoomTolerance || MathF.Abs(m.M22 - 1f) > ZoomTolerance || MathF.Abs(m.M43) > DepthTolerance) return false;
+        reprojection = new FieldReprojection(m.M11, m.M22, m.M41, m.M42, m.M43);
+        // Every corner of the screen must fall inside the picture.
+        return reprojection.Covers(pictureScale);
+    }
+
+    /// <summary>Where the screen position <paramref name="screen"/> (-1 to 1) was in the picture's camera's screen.</summary>
+    public Vector2 CapturedScreen(Vector2 screen) => new((screen.X - ShiftX) / ScaleX, (screen.Y - ShiftY) / ScaleY);
+
+    /// <summary>The picture's texture coordinates (0 to 1, bottom up) under the screen position <paramref name="screen"/>.</summary>
+    public Vector2 PictureCoordinates(Vector2 screen, Vector2 pictureScale)
+    {
+        var at = CapturedScreen(screen);
+        return new Vector2((at.X / pictureScale.X + 1f) * 0.5f, (at.Y / pictureScale.Y + 1f) * 0.5f);
+    }
+
+    private bool Covers(Vector2 pictureScale)
+    {
+        foreach (var corner in (ReadOnlySpan<Vector2>)[new(-1f, -1f), new(1f, -1f), new(1f, 1f), new(-1f, 1f)])
+        {
+            var uv = PictureCoordinates(corner, pictureScale);
+            if (uv.X < 0f || uv.X > 1f || uv.Y < 0f || uv.Y > 1f) return false;
+        }
+        return true;
+    }
+
+    private static bool Small(float value, float pixels) => MathF.Abs(value) * pixels <= PixelTolerance;
+}
