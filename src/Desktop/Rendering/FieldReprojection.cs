@@ -4,14 +4,16 @@ namespace Mergefall.Desktop.Rendering;
 
 /// <summary>
 /// How the kept field picture maps onto a camera that moved since it was drawn. An orthographic camera
-/// that keeps its turn and its distance along the view, and only slides across it or changes its size
-/// (the battle view following the armies), moves every point of the field on screen by the same scale
-/// and shift and leaves its depth exactly as it was: the picture, drawn with a margin round the screen,
-/// can be shown scaled and shifted instead of drawn again. Any other move (a turn, a perspective camera
+/// that keeps its turn and only slides (across its view or along it) or changes its size (the battle
+/// view following the armies, the swing into it) moves every point of the field on screen by the same
+/// scale and shift, and every depth by the same <see cref="DepthShift"/>: the picture, drawn with a
+/// margin round the screen, can be shown scaled and shifted instead of drawn again, and whatever is
+/// drawn over it this frame is drawn that much nearer or further, so that it meets the picture's depths
+/// exactly where it would meet the field's. Any other move (a turn, a perspective camera
 /// that travels) changes the picture itself, and <see cref="TryFrom"/> refuses it.
 /// <para>
 /// Screen positions here are GL's normalised ones (-1 to 1 across the game area); the picture covers
-/// <see cref="PictureScale"/> times the game area in each direction, centred on it.
+/// <see cref="SceneryLayerCache.PictureScale"/> times the game area in each direction, centred on it.
 /// </para>
 /// </summary>
 public readonly record struct FieldReprojection(float ScaleX, float ScaleY, float ShiftX, float ShiftY, float DepthShift = 0f)
@@ -20,7 +22,7 @@ public readonly record struct FieldReprojection(float ScaleX, float ScaleY, floa
     /// How far the zoom may drift from the picture's before it is drawn again: beyond that the stretched
     /// picture starts to look soft.
     /// </summary>
-    public const float ZoomTolerance = 0.03f;
+    public const float ZoomTolerance = 0.06f;
 
     /// <summary>How far the depth may move (GL's clip depth, -1 to 1 from near to far): a little, so that nothing the picture clipped would show.</summary>
     public const float DepthTolerance = 0.02f;
@@ -57,6 +59,12 @@ public readonly record struct FieldReprojection(float ScaleX, float ScaleY, floa
         // Every corner of the screen must fall inside the picture.
         return reprojection.Covers(pictureScale);
     }
+
+    /// <summary>
+    /// What follows this frame's projection (row-vector form) for whatever is drawn over the moved picture:
+    /// its depths taken back to the picture camera's.
+    /// </summary>
+    public Matrix4x4 DepthCorrection => Matrix4x4.CreateTranslation(0f, 0f, -DepthShift);
 
     /// <summary>Where the screen position <paramref name="screen"/> (-1 to 1) was in the picture's camera's screen.</summary>
     public Vector2 CapturedScreen(Vector2 screen) => new((screen.X - ShiftX) / ScaleX, (screen.Y - ShiftY) / ScaleY);

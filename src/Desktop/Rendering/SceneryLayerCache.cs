@@ -21,8 +21,8 @@ namespace Mergefall.Desktop.Rendering;
 /// <para>
 /// The picture reaches <see cref="MarginShare"/> of the area's height past each edge of the game area,
 /// so that while an orthographic camera only slides and zooms a little (<see cref="FieldReprojection"/>)
-/// the picture is shown moved with it (<see cref="PresentReprojected"/>) instead of drawn again every
-/// frame; it is drawn again when the camera goes further, turns, or comes to rest (so that a still view
+/// the picture is copied in moved with it, to the nearest pixel (<see cref="PresentReprojected"/>),
+/// instead of drawn again every frame; it is drawn again when the camera goes further, turns, or comes to rest (so that a still view
 /// is never a stretched copy).
 /// </para>
 /// </summary>
@@ -32,12 +32,9 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
     private const int GlDepthBufferBit = 0x00000100;
     private const uint GlReadFramebuffer = 0x8CA8;
     private const uint GlDrawFramebuffer = 0x8CA9;
-    private const int GlTextureMagFilter = 0x2800;
-    private const int GlTextureMinFilter = 0x2801;
-    private const int GlLinear = 0x2601;
 
     /// <summary>The picture's margin past each edge of the game area, as a share of the area's height.</summary>
-    public const float MarginShare = 0.12f;
+    public const float MarginShare = 0.08f;
 
     /// <summary>Everything about one renderer of the field that changes its pixels.</summary>
     private readonly record struct Snapshot(MeshRenderer Renderer, Mesh Mesh, int MeshVersion, Color Tint,
@@ -59,6 +56,9 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
     /// <summary>The camera the picture was drawn from.</summary>
     private CameraKey _capturedCamera;
     private FieldReprojection _reprojection = FieldReprojection.Identity;
+
+    /// <summary>How the picture was moved by the last <see cref="FieldState.Reprojected"/> frame.</summary>
+    public FieldReprojection Reprojection => _reprojection;
     private bool _seen;
     private bool _valid;
     private uint _framebuffer;
@@ -68,9 +68,6 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
     private int _height;
     private int _marginX;
     private int _marginY;
-    private Material _reprojectMaterial;
-    private int _depthLocation = -1;
-    private int _depthShiftLocation = -1;
 
     /// <summary>How many times the picture was redrawn since start.</summary>
     public int Captures { get; private set; }
@@ -179,10 +176,12 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
     }
 
     /// <summary>The picture's size in pixels for <paramref name="area"/>: the area and its margin on every side.</summary>
-    public static (int Width, int Height) PictureSize(GameArea area)
+    public static (int Width, int Height) PictureSize(GameArea area) => PictureSize(area.Width, area.Height);
+
+    private static (int Width, int Height) PictureSize(int areaWidth, int areaHeight)
     {
-        var margin = Margin(area.Height);
-        return (area.Width + 2 * margin, area.Height + 2 * margin);
+        var margin = Margin(areaHeight);
+        return (areaWidth + 2 * margin, areaHeight + 2 * margin);
     }
 
     /// <summary>Copies the picture and its depth into the game area of the frame being drawn (the window, or <paramref name="target"/>).</summary>
@@ -197,46 +196,31 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
     }
 
     /// <summary>
-    /// Draws the picture over the game area of the frame being drawn, moved as <see cref="Check"/> found
-    /// the camera moved (<see cref="FieldState.Reprojected"/>): its colours smoothly resampled, its depth
-    /// as it was. Every pixel of the area is written; where the picture has no field its depth is the far
-    /// plane's, for the sky drawn next. A lowered world picture (<paramref name="target"/> not 0) keeps the
-    /// last frame's depth, so it is cleared first.
+    /// Copies the picture into the game area of the frame being drawn, moved as <see cref="Check"/> found
+    /// the camera moved (<see cref="FieldState.Reprojected"/>): the part of it under the area now, scaled
+    /// to the area, to the nearest pixel, with its depth. Every pixel of the area is written; where the
+    /// picture has no field its depth is the far plane's, for the sky to be drawn next.
     /// </summary>
-    public void PresentReprojected(GameArea area, uint target)
+    public void PresentReprojected(GameArea area, uint target = 0)
     {
-        EnsureReprojectProgram();
+        var (x0, y0, x1, y1) = SourceRectangle(_reprojection, area.Width, area.Height);
         Rlgl.DrawRenderBatchActive();
-        if (target != 0) Rlgl.ClearScreenBuffers();
-        var scale = PictureScale(area.Width, area.Height);
-        var shader = _reprojectMaterial.Shader;
-        Rlgl.DisableColorBlend();
-        Rlgl.DisableBackfaceCulling();
-        Raylib.BeginShaderMode(shader);
-        Raylib.SetShaderValue(shader, _depthShiftLocation, _reprojection.DepthShift * 0.5f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueTexture(shader, _depthLocation, new Texture2D { Id = _depth, Width = _width, Height = _height, Mipmaps = 1 });
-        Rlgl.SetTexture(_color);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        foreach (var corner in (ReadOnlySpan<Vector2>)[new(-1f, -1f), new(1f, -1f), new(1f, 1f), new(-1f, 1f)])
-        {
-            var uv = _reprojection.PictureCoordinates(corner, scale);
-            Rlgl.TexCoord2f(uv.X, uv.Y);
-            Rlgl.Vertex3f(corner.X, corner.Y, 0f);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Raylib.EndShaderMode();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableColorBlend();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _framebuffer);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, target);
+        BlitFramebuffer(x0, y0, x1, y1, area.X, area.FramebufferY, area.X + area.Width, area.FramebufferY + area.Height,
+            GlColorBufferBit | GlDepthBufferBit);
+        Bind(target);
     }
 
-    private void EnsureReprojectProgram()
+    /// <summary>The picture's pixels (bottom up, ends exclusive) that cover a game area of this size after <paramref name="reprojection"/>.</summary>
+    public static (int X0, int Y0, int X1, int Y1) SourceRectangle(FieldReprojection reprojection, int areaWidth, int areaHeight)
     {
-        if (_reprojectMaterial.Shader.Id != 0) return;
-        _reprojectMaterial = LitProgram.LoadMaterial(ShaderSources.FieldPictureVertex, ShaderSources.FieldPictureFragment, "field picture");
-        _depthLocation = Raylib.GetShaderLocation(_reprojectMaterial.Shader, "fieldDepth");
-        _depthShiftLocation = Raylib.GetShaderLocation(_reprojectMaterial.Shader, "depthShift");
+        var (width, height) = PictureSize(areaWidth, areaHeight);
+        var scale = PictureScale(areaWidth, areaHeight);
+        var low = reprojection.PictureCoordinates(new Vector2(-1f, -1f), scale);
+        var high = reprojection.PictureCoordinates(new Vector2(1f, 1f), scale);
+        return ((int)MathF.Round(low.X * width), (int)MathF.Round(low.Y * height),
+            (int)MathF.Round(high.X * width), (int)MathF.Round(high.Y * height));
     }
 
     private static void Bind(uint target)
@@ -268,12 +252,9 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
         _framebuffer = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(_framebuffer);
         _color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        // Shown moved, the colours are sampled between pixels; the depth (a texture, to be read back) never is.
-        Rlgl.TextureParameters(_color, GlTextureMagFilter, GlLinear);
-        Rlgl.TextureParameters(_color, GlTextureMinFilter, GlLinear);
-        _depth = Rlgl.LoadTextureDepth(width, height, false);
+        _depth = Rlgl.LoadTextureDepth(width, height, true);
         Rlgl.FramebufferAttach(_framebuffer, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
         if (!Rlgl.FramebufferComplete(_framebuffer))
             Log.Error("the off-screen scenery picture could not be made on this GPU driver");
         Rlgl.DisableFramebuffer();
@@ -291,13 +272,7 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
         _valid = false;
     }
 
-    public void Dispose()
-    {
-        Release();
-        // Unloading a material also unloads its shader.
-        if (_reprojectMaterial.Shader.Id != 0) Raylib.UnloadMaterial(_reprojectMaterial);
-        _reprojectMaterial = default;
-    }
+    public void Dispose() => Release();
 
     // The binding shipped with the window library declares this native function without its arguments.
     [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]

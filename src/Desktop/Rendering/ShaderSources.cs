@@ -107,34 +107,4 @@ internal static class ShaderSources
             finalColor = outlineColor;
         }
         """;
-
-    // The kept field picture over the game area, its corners given in GL's screen positions with the
-    // picture's coordinates under them: the colour between pixels, the depth as it was stored, moved by
-    // depthShift (an orthographic camera that moved along its view), the far plane's left where it is.
-    public const string FieldPictureVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        out vec2 pictureCoordinates;
-        void main()
-        {
-            pictureCoordinates = vertexTexCoord;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
-        }
-        """;
-
-    public const string FieldPictureFragment = """
-        #version 330
-        in vec2 pictureCoordinates;
-        uniform sampler2D texture0;
-        uniform sampler2D fieldDepth;
-        uniform float depthShift;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = vec4(texture(texture0, pictureCoordinates).rgb, 1.0);
-            float depth = texture(fieldDepth, pictureCoordinates).r;
-            gl_FragDepth = depth >= 1.0 ? 1.0 : clamp(depth + depthShift, 0.0, 1.0);
-        }
-        """;
 }
