@@ -35,6 +35,46 @@ public readonly record struct FieldReprojection(float ScaleX, float ScaleY, floa
 
     public static FieldReprojection Identity => new(1f, 1f, 0f, 0f);
 
+    /// <summary>The picture's margin past each edge of the game area, as a share of the area's height.</summary>
+    public const float MarginShare = 0.08f;
+
+    /// <summary>The picture's size over the game area's, in each direction.</summary>
+    public static Vector2 PictureScale(int areaWidth, int areaHeight)
+    {
+        var margin = Margin(areaHeight);
+        return new Vector2((areaWidth + 2f * margin) / areaWidth, (areaHeight + 2f * margin) / areaHeight);
+    }
+
+    /// <summary>
+    /// What follows a game-area projection to draw into the picture: the same pixels, with the margin round
+    /// them (row-vector form, applied after the projection).
+    /// </summary>
+    public static Matrix4x4 PictureWidening(int areaWidth, int areaHeight)
+    {
+        var scale = PictureScale(areaWidth, areaHeight);
+        return Matrix4x4.CreateScale(1f / scale.X, 1f / scale.Y, 1f);
+    }
+
+    internal static int Margin(int areaHeight) => (int)MathF.Round(areaHeight * MarginShare);
+
+    /// <summary>The picture's size in pixels for a game area of this size: the area and its margin on every side.</summary>
+    public static (int Width, int Height) PictureSize(int areaWidth, int areaHeight)
+    {
+        var margin = Margin(areaHeight);
+        return (areaWidth + 2 * margin, areaHeight + 2 * margin);
+    }
+
+    /// <summary>The picture's pixels (bottom up, ends exclusive) that cover a game area of this size shown moved by <paramref name="reprojection"/>.</summary>
+    public static (int X0, int Y0, int X1, int Y1) SourceRectangle(FieldReprojection reprojection, int areaWidth, int areaHeight)
+    {
+        var (width, height) = PictureSize(areaWidth, areaHeight);
+        var scale = PictureScale(areaWidth, areaHeight);
+        var low = reprojection.PictureCoordinates(new Vector2(-1f, -1f), scale);
+        var high = reprojection.PictureCoordinates(new Vector2(1f, 1f), scale);
+        return ((int)MathF.Round(low.X * width), (int)MathF.Round(low.Y * height),
+            (int)MathF.Round(high.X * width), (int)MathF.Round(high.Y * height));
+    }
+
     /// <summary>
     /// The map from the picture's camera (<paramref name="captured"/>, view times projection) to this
     /// frame's (<paramref name="current"/>), for a game area of <paramref name="width"/> × <paramref name="height"/>

@@ -396,8 +396,8 @@ public sealed unsafe class Renderer3D : IDisposable
                 return;
             case FieldState.Settled:
                 // The picture is the area's pixels with a margin round them: the same projection widened.
-                var (width, height) = SceneryLayerCache.PictureSize(area);
-                var widened = projection * SceneryLayerCache.PictureWidening(area.Width, area.Height);
+                var (width, height) = FieldReprojection.PictureSize(area.Width, area.Height);
+                var widened = projection * FieldReprojection.PictureWidening(area.Width, area.Height);
                 Rlgl.SetMatrixProjection(Matrix4x4.Transpose(widened));
                 SetFrameUniforms(camera, widened, width, height);
                 _scenery.BeginCapture(area);

@@ -19,7 +19,7 @@ namespace Mergefall.Desktop.Rendering;
 /// only costs its copy on top; once a frame's state equals the one before, it is drawn between
 /// <see cref="BeginCapture"/> and <see cref="EndCapture"/>, and from then on only <see cref="Present"/>ed.
 /// <para>
-/// The picture reaches <see cref="MarginShare"/> of the area's height past each edge of the game area,
+/// The picture reaches <see cref="FieldReprojection.MarginShare"/> of the area's height past each edge of the game area,
 /// so that while an orthographic camera only slides and zooms a little (<see cref="FieldReprojection"/>)
 /// the picture is copied in moved with it, to the nearest pixel (<see cref="PresentReprojected"/>),
 /// instead of drawn again every frame; it is drawn again when the camera goes further, turns, or comes to rest (so that a still view
@@ -32,9 +32,6 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
     private const int GlDepthBufferBit = 0x00000100;
     private const uint GlReadFramebuffer = 0x8CA8;
     private const uint GlDrawFramebuffer = 0x8CA9;
-
-    /// <summary>The picture's margin past each edge of the game area, as a share of the area's height.</summary>
-    public const float MarginShare = 0.08f;
 
     /// <summary>Everything about one renderer of the field that changes its pixels.</summary>
     private readonly record struct Snapshot(MeshRenderer Renderer, Mesh Mesh, int MeshVersion, Color Tint,
@@ -72,25 +69,6 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
     /// <summary>How many times the picture was redrawn since start.</summary>
     public int Captures { get; private set; }
 
-    /// <summary>The picture's size over the game area's, in each direction.</summary>
-    public static Vector2 PictureScale(int areaWidth, int areaHeight)
-    {
-        var margin = Margin(areaHeight);
-        return new Vector2((areaWidth + 2f * margin) / areaWidth, (areaHeight + 2f * margin) / areaHeight);
-    }
-
-    /// <summary>
-    /// What follows a game-area projection to draw into the picture: the same pixels, with the margin round
-    /// them (row-vector form, applied after the projection).
-    /// </summary>
-    public static Matrix4x4 PictureWidening(int areaWidth, int areaHeight)
-    {
-        var scale = PictureScale(areaWidth, areaHeight);
-        return Matrix4x4.CreateScale(1f / scale.X, 1f / scale.Y, 1f);
-    }
-
-    private static int Margin(int areaHeight) => (int)MathF.Round(areaHeight * MarginShare);
-
     /// <summary>
     /// Whether the picture shows exactly <paramref name="field"/> from <paramref name="camera"/>
     /// (<see cref="FieldState.Kept"/>), shows it from a camera that only slid or zoomed a little since
@@ -121,7 +99,7 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
             _valid = false;
             return FieldState.Changing;
         }
-        var scale = PictureScale(area.Width, area.Height);
+        var scale = FieldReprojection.PictureScale(area.Width, area.Height);
         if (_valid)
         {
             if (view == _capturedCamera) return FieldState.Kept;
@@ -145,14 +123,14 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
 
     /// <summary>
     /// Sends what follows into the off-screen picture (cleared): the game area with its margin, to be drawn
-    /// through the area's projection followed by <see cref="PictureWidening"/>, into a viewport of
-    /// <see cref="PictureSize"/>.
+    /// through the area's projection followed by <see cref="FieldReprojection.PictureWidening"/>, into a viewport of
+    /// <see cref="FieldReprojection.PictureSize"/>.
     /// </summary>
     public void BeginCapture(GameArea area)
     {
-        var margin = Margin(area.Height);
+        var margin = FieldReprojection.Margin(area.Height);
         _marginX = _marginY = margin;
-        var (width, height) = PictureSize(area);
+        var (width, height) = FieldReprojection.PictureSize(area.Width, area.Height);
         Ensure(width, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_framebuffer);
@@ -175,15 +153,6 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
         Captures++;
     }
 
-    /// <summary>The picture's size in pixels for <paramref name="area"/>: the area and its margin on every side.</summary>
-    public static (int Width, int Height) PictureSize(GameArea area) => PictureSize(area.Width, area.Height);
-
-    private static (int Width, int Height) PictureSize(int areaWidth, int areaHeight)
-    {
-        var margin = Margin(areaHeight);
-        return (areaWidth + 2 * margin, areaHeight + 2 * margin);
-    }
-
     /// <summary>Copies the picture and its depth into the game area of the frame being drawn (the window, or <paramref name="target"/>).</summary>
     public void Present(GameArea area, uint target = 0)
     {
@@ -203,24 +172,13 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
     /// </summary>
     public void PresentReprojected(GameArea area, uint target = 0)
     {
-        var (x0, y0, x1, y1) = SourceRectangle(_reprojection, area.Width, area.Height);
+        var (x0, y0, x1, y1) = FieldReprojection.SourceRectangle(_reprojection, area.Width, area.Height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, _framebuffer);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, target);
         BlitFramebuffer(x0, y0, x1, y1, area.X, area.FramebufferY, area.X + area.Width, area.FramebufferY + area.Height,
             GlColorBufferBit | GlDepthBufferBit);
         Bind(target);
-    }
-
-    /// <summary>The picture's pixels (bottom up, ends exclusive) that cover a game area of this size after <paramref name="reprojection"/>.</summary>
-    public static (int X0, int Y0, int X1, int Y1) SourceRectangle(FieldReprojection reprojection, int areaWidth, int areaHeight)
-    {
-        var (width, height) = PictureSize(areaWidth, areaHeight);
-        var scale = PictureScale(areaWidth, areaHeight);
-        var low = reprojection.PictureCoordinates(new Vector2(-1f, -1f), scale);
-        var high = reprojection.PictureCoordinates(new Vector2(1f, 1f), scale);
-        return ((int)MathF.Round(low.X * width), (int)MathF.Round(low.Y * height),
-            (int)MathF.Round(high.X * width), (int)MathF.Round(high.Y * height));
     }
 
     private static void Bind(uint target)
