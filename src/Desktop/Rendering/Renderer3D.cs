@@ -386,12 +386,13 @@ public sealed unsafe class Renderer3D : IDisposable
                 return;
             case FieldState.Reprojected:
                 _scenery.PresentReprojected(area, target);
+                // The sky at its own depth, just short of the far plane, behind every depth of the picture.
+                DrawBackground(camera);
                 // The camera may have slid along its view since the picture: the rest of the frame is
                 // drawn at the picture's depths, to meet it where it would have met the field.
                 var corrected = projection * _scenery.Reprojection.DepthCorrection;
                 Rlgl.SetMatrixProjection(Matrix4x4.Transpose(corrected));
                 SetFrameUniforms(camera, corrected, area.Width, area.Height);
-                DrawBackground(camera);
                 DrawCalls += 2;
                 return;
             case FieldState.Settled:

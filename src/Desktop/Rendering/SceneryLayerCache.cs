@@ -19,11 +19,11 @@ namespace Mergefall.Desktop.Rendering;
 /// only costs its copy on top; once a frame's state equals the one before, it is drawn between
 /// <see cref="BeginCapture"/> and <see cref="EndCapture"/>, and from then on only <see cref="Present"/>ed.
 /// <para>
-/// The picture reaches <see cref="FieldReprojection.MarginShare"/> of the area's height past each edge of the game area,
-/// so that while an orthographic camera only slides and zooms a little (<see cref="FieldReprojection"/>)
-/// the picture is copied in moved with it, to the nearest pixel (<see cref="PresentReprojected"/>),
-/// instead of drawn again every frame; it is drawn again when the camera goes further, turns, or comes to rest (so that a still view
-/// is never a stretched copy).
+/// The picture reaches <see cref="FieldReprojection.MarginShare"/> of the area's height past each edge
+/// of the game area, so that while an orthographic camera only slides and zooms a little
+/// (<see cref="FieldReprojection"/>) the picture is copied in moved with it, to the nearest pixel
+/// (<see cref="PresentReprojected"/>), instead of drawn again every frame; it is drawn again when the
+/// camera goes further, turns, or comes to rest (so that a still view is never a stretched copy).
 /// </para>
 /// </summary>
 internal sealed unsafe class SceneryLayerCache : IDisposable
@@ -53,9 +53,6 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
     /// <summary>The camera the picture was drawn from.</summary>
     private CameraKey _capturedCamera;
     private FieldReprojection _reprojection = FieldReprojection.Identity;
-
-    /// <summary>How the picture was moved by the last <see cref="FieldState.Reprojected"/> frame.</summary>
-    public FieldReprojection Reprojection => _reprojection;
     private bool _seen;
     private bool _valid;
     private uint _framebuffer;
@@ -68,6 +65,9 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
 
     /// <summary>How many times the picture was redrawn since start.</summary>
     public int Captures { get; private set; }
+
+    /// <summary>How the picture was moved by the last <see cref="FieldState.Reprojected"/> frame.</summary>
+    public FieldReprojection Reprojection => _reprojection;
 
     /// <summary>
     /// Whether the picture shows exactly <paramref name="field"/> from <paramref name="camera"/>
@@ -128,8 +128,7 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
     /// </summary>
     public void BeginCapture(GameArea area)
     {
-        var margin = FieldReprojection.Margin(area.Height);
-        _marginX = _marginY = margin;
+        _marginX = _marginY = FieldReprojection.Margin(area.Height);
         var (width, height) = FieldReprojection.PictureSize(area.Width, area.Height);
         Ensure(width, height);
         Rlgl.DrawRenderBatchActive();
