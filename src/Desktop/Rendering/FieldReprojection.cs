@@ -100,6 +100,46 @@ public readonly record struct FieldReprojection(float ScaleX, float ScaleY, floa
         return reprojection.Covers(pictureScale);
     }
 
+    /// <summary>The move as it acts on clip positions (row-vector form, after the projection).</summary>
+    public Matrix4x4 Matrix => new(
+        ScaleX, 0f, 0f, 0f,
+        0f, ScaleY, 0f, 0f,
+        0f, 0f, 1f, 0f,
+        ShiftX, ShiftY, DepthShift, 1f);
+
+    /// <summary>The same move made <paramref name="times"/> times over, as a camera moving steadily makes it frame after frame.</summary>
+    public FieldReprojection Repeated(int times)
+    {
+        // x -> s x + t, n times over: s^n x + t (s^n - 1) / (s - 1), which is n t when s is 1.
+        static (float Scale, float Shift) Power(float s, float t, int n)
+        {
+            var scale = MathF.Pow(s, n);
+            return (scale, MathF.Abs(s - 1f) < 1e-6f ? t * n : t * (scale - 1f) / (s - 1f));
+        }
+        var (sx, tx) = Power(ScaleX, ShiftX, times);
+        var (sy, ty) = Power(ScaleY, ShiftY, times);
+        return new FieldReprojection(sx, sy, tx, ty, DepthShift * times);
+    }
+
+    /// <summary>
+    /// How many frames ahead of a camera that made <paramref name="step"/> since the last frame its picture
+    /// is best drawn: as far as half of what a picture can follow (zoom, depth, margin), so that the camera
+    /// passes through the picture's own view and on for about as long again before it is drawn anew.
+    /// </summary>
+    public static int FramesAhead(FieldReprojection step, Vector2 pictureScale)
+    {
+        const int Most = 30;
+        for (var n = Most; n > 0; n--)
+        {
+            var ahead = step.Repeated(n);
+            if (MathF.Abs(ahead.ScaleX - 1f) <= ZoomTolerance * 0.5f && MathF.Abs(ahead.ScaleY - 1f) <= ZoomTolerance * 0.5f
+                && MathF.Abs(ahead.DepthShift) <= DepthTolerance * 0.5f
+                && MathF.Abs(ahead.ShiftX) <= (pictureScale.X - 1f) * 0.5f && MathF.Abs(ahead.ShiftY) <= (pictureScale.Y - 1f) * 0.5f)
+                return n;
+        }
+        return 0;
+    }
+
     /// <summary>
     /// What follows this frame's projection (row-vector form) for whatever is drawn over the moved picture:
     /// its depths taken back to the picture camera's.

@@ -384,6 +384,20 @@ public sealed unsafe class Renderer3D : IDisposable
             case FieldState.Changing:
                 DrawFieldPasses(camera);
                 return;
+            case FieldState.Settled:
+                // The picture is the area's pixels with a margin round them: the same projection widened
+                // (and led ahead of a moving camera).
+                var (width, height) = FieldReprojection.PictureSize(area.Width, area.Height);
+                var widened = projection * _scenery.CaptureLead * FieldReprojection.PictureWidening(area.Width, area.Height);
+                Rlgl.SetMatrixProjection(Matrix4x4.Transpose(widened));
+                SetFrameUniforms(camera, widened, width, height);
+                _scenery.BeginCapture(area);
+                DrawFieldPasses(camera);
+                _scenery.EndCapture(area, target);
+                Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+                SetFrameUniforms(camera, projection, area.Width, area.Height);
+                if (_scenery.CapturedAhead) goto case FieldState.Reprojected;
+                break;
             case FieldState.Reprojected:
                 _scenery.PresentReprojected(area, target);
                 // The sky at its own depth, just short of the far plane, behind every depth of the picture.
@@ -395,18 +409,6 @@ public sealed unsafe class Renderer3D : IDisposable
                 SetFrameUniforms(camera, corrected, area.Width, area.Height);
                 DrawCalls += 2;
                 return;
-            case FieldState.Settled:
-                // The picture is the area's pixels with a margin round them: the same projection widened.
-                var (width, height) = FieldReprojection.PictureSize(area.Width, area.Height);
-                var widened = projection * FieldReprojection.PictureWidening(area.Width, area.Height);
-                Rlgl.SetMatrixProjection(Matrix4x4.Transpose(widened));
-                SetFrameUniforms(camera, widened, width, height);
-                _scenery.BeginCapture(area);
-                DrawFieldPasses(camera);
-                _scenery.EndCapture(area, target);
-                Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-                SetFrameUniforms(camera, projection, area.Width, area.Height);
-                break;
         }
         _scenery.Present(area, target);
         DrawCalls++;

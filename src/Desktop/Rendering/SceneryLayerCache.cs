@@ -53,6 +53,7 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
     /// <summary>The camera the picture was drawn from.</summary>
     private CameraKey _capturedCamera;
     private FieldReprojection _reprojection = FieldReprojection.Identity;
+    private FieldReprojection _lead = FieldReprojection.Identity;
     private bool _seen;
     private bool _valid;
     private uint _framebuffer;
@@ -66,8 +67,18 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
     /// <summary>How many times the picture was redrawn since start.</summary>
     public int Captures { get; private set; }
 
-    /// <summary>How the picture was moved by the last <see cref="FieldState.Reprojected"/> frame.</summary>
+    /// <summary>How the picture was moved by the last <see cref="FieldState.Reprojected"/> frame, or after a capture ahead of the camera.</summary>
     public FieldReprojection Reprojection => _reprojection;
+
+    /// <summary>
+    /// For a <see cref="FieldState.Settled"/> frame, what follows the frame's projection to draw the picture:
+    /// a camera on the move is drawn where its steady move takes it some frames on (see
+    /// <see cref="FieldReprojection.FramesAhead"/>), so that it is followed for longer; one at rest, as it is.
+    /// </summary>
+    public Matrix4x4 CaptureLead => _lead.Matrix;
+
+    /// <summary>True after a capture ahead of the camera: this frame shows the picture moved back by <see cref="Reprojection"/>.</summary>
+    public bool CapturedAhead { get; private set; }
 
     /// <summary>
     /// Whether the picture shows exactly <paramref name="field"/> from <paramref name="camera"/>
@@ -106,7 +117,16 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
             // A camera at rest gets a sharp picture; one on the move is followed with the one there is.
             if (view != last && Slides(_capturedCamera, view, area, scale, out _reprojection)) return FieldState.Reprojected;
         }
-        if (view == last || Slides(last, view, area, scale, out _)) return FieldState.Settled;
+        if (view == last)
+        {
+            _lead = FieldReprojection.Identity;
+            return FieldState.Settled;
+        }
+        if (Slides(last, view, area, scale, out var step))
+        {
+            _lead = step.Repeated(FieldReprojection.FramesAhead(step, scale));
+            return FieldState.Settled;
+        }
         return FieldState.Changing;
     }
 
@@ -148,7 +168,12 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
         Bind(target);
         Rlgl.Viewport(area.X, area.FramebufferY, area.Width, area.Height);
         _valid = true;
-        _capturedCamera = _camera;
+        _capturedCamera = _camera with { ViewProjection = _camera.ViewProjection * _lead.Matrix };
+        CapturedAhead = _lead != FieldReprojection.Identity;
+        _reprojection = FieldReprojection.Identity;
+        if (CapturedAhead && !FieldReprojection.TryFrom(_capturedCamera.ViewProjection, _camera.ViewProjection, area.Width, area.Height,
+                FieldReprojection.PictureScale(area.Width, area.Height), out _reprojection))
+            CapturedAhead = false;
         Captures++;
     }
 

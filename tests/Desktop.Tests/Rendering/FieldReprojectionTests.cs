@@ -115,6 +115,34 @@ public sealed class FieldReprojectionTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1f, 0.004f, -0.002f, 0.0001f)]
+    [InlineData(0.995f, 0.01f, 0.003f, 0f)]
+    [InlineData(1.004f, -0.002f, 0f, -0.0003f)]
+    public void A_picture_drawn_ahead_of_a_steady_camera_is_where_that_many_frames_take_it_and_half_a_picture_away(
+        float scale, float shiftX, float shiftY, float depth)
+    {
+        var step = new FieldReprojection(scale, scale, shiftX, shiftY, depth);
+        var frames = FieldReprojection.FramesAhead(step, Scale);
+        Assert.True(frames >= 1, "a slow steady move should be led by at least a frame");
+
+        var stepped = Matrix4x4.Identity;
+        for (var i = 0; i < frames; i++) stepped *= step.Matrix;
+        var ahead = step.Repeated(frames).Matrix;
+        foreach (var point in new[] { new Vector4(0.3f, -0.7f, 0.4f, 1f), new Vector4(-1f, 1f, 0.9f, 1f) })
+            Assert.True(Vector4.Distance(Vector4.Transform(point, stepped), Vector4.Transform(point, ahead)) < 1e-4f,
+                $"{frames} steps of the move do not land where the repeated move puts {point}");
+
+        // The camera passes the picture's view and goes as far again before it leaves what the picture can follow.
+        var back = step.Repeated(frames);
+        Assert.True(MathF.Abs(back.ScaleX - 1f) <= FieldReprojection.ZoomTolerance / 2f && MathF.Abs(back.DepthShift) <= FieldReprojection.DepthTolerance / 2f,
+            $"led {frames} frames, the picture is already {back} away");
+        var further = step.Repeated(2 * frames + 2);
+        Assert.True(MathF.Abs(further.ScaleX - 1f) > FieldReprojection.ZoomTolerance / 2f || MathF.Abs(further.DepthShift) > FieldReprojection.DepthTolerance / 2f
+            || MathF.Abs(further.ShiftX) > (Scale.X - 1f) / 2f || MathF.Abs(further.ShiftY) > (Scale.Y - 1f) / 2f || frames == 30,
+            $"led only {frames} frames, the picture could have been led further");
+    }
+
     [Fact]
     public void The_unmoved_picture_is_copied_from_inside_its_margin_pixel_for_pixel()
     {
