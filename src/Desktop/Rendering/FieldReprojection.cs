@@ -122,6 +122,12 @@ public readonly record struct FieldReprojection(float ScaleX, float ScaleY, floa
     }
 
     /// <summary>
+    /// The fewest <see cref="FramesAhead"/> worth a picture of a moving camera: it is then followed for
+    /// about twice as many frames, which pays for drawing the picture, its margin and copying it in.
+    /// </summary>
+    public const int FewestFramesAhead = 4;
+
+    /// <summary>
     /// How many frames ahead of a camera that made <paramref name="step"/> since the last frame its picture
     /// is best drawn: as far as half of what a picture can follow (zoom, depth, margin), so that the camera
     /// passes through the picture's own view and on for about as long again before it is drawn anew.

@@ -122,9 +122,12 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
             _lead = FieldReprojection.Identity;
             return FieldState.Settled;
         }
-        if (Slides(last, view, area, scale, out var step))
+        // A camera that would leave the picture within a few frames (a fast one, or a slow frame rate)
+        // is cheaper drawn straight: a picture costs a few frames' drawing of the field.
+        if (Slides(last, view, area, scale, out var step) && FieldReprojection.FramesAhead(step, scale) is var ahead
+            && ahead >= FieldReprojection.FewestFramesAhead)
         {
-            _lead = step.Repeated(FieldReprojection.FramesAhead(step, scale));
+            _lead = step.Repeated(ahead);
             return FieldState.Settled;
         }
         return FieldState.Changing;

@@ -176,19 +176,34 @@ public sealed class FieldPictureWindowTests : IDisposable
         Assert.Equal(before, _renderer.FieldRedraws);
 
         // A steady zoom goes past what the picture can be stretched by: drawn again, then followed again.
-        for (var i = 0; i < 10; i++)
+        for (var i = 0; i < 20; i++)
         {
-            _camera.OrthographicSize *= 0.99f;
+            _camera.OrthographicSize *= 0.995f;
             Frame();
         }
         var zoomed = _renderer.FieldRedraws - before;
-        Assert.True(zoomed is >= 1 and <= 3, $"a 10 % zoom over ten frames drew the field {zoomed} times; expected one to three (every 6 %)");
+        Assert.True(zoomed is >= 1 and <= 3, $"a 10 % zoom over twenty frames drew the field {zoomed} times; expected one to three (every 6 %)");
 
         // At rest, the picture is drawn once more from exactly this camera, then kept.
         Frame();
         Frame();
         Frame();
         Assert.Equal(before + zoomed + 1, _renderer.FieldRedraws);
+    }
+
+    [Fact]
+    public void A_camera_too_fast_for_the_picture_to_follow_for_long_has_the_field_drawn_straight()
+    {
+        Frame();
+        Frame();
+        var before = _renderer.FieldRedraws;
+        // A fortieth of the screen's width a frame: the picture would be left within a few frames.
+        for (var i = 0; i < 6; i++)
+        {
+            _camera.Transform.Position += _camera.Transform.Right * 0.14f;
+            Frame();
+        }
+        Assert.Equal(before, _renderer.FieldRedraws);
     }
 
     [Theory]
