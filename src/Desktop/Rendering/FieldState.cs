@@ -6,13 +6,7 @@ internal enum FieldState
     /// <summary>The picture shows this frame's field: copy it in.</summary>
     Kept,
 
-    /// <summary>
-    /// The picture shows this frame's field from a camera that has since only slid across its view or
-    /// zoomed a little: draw it shifted and scaled to where the field now is, then the sky in what it leaves.
-    /// </summary>
-    Reprojected,
-
-    /// <summary>The field stopped changing, or only the camera slides: draw it into the picture, then copy it in.</summary>
+    /// <summary>The field stopped changing: draw it into the picture, then copy it in.</summary>
     Settled,
 
     /// <summary>The field changed since the last frame: draw it straight into the frame.</summary>

@@ -345,7 +345,7 @@ public sealed unsafe class Renderer3D : IDisposable
             buffer.Clear();
             var pixels = OutlinePixels(area.Height);
             var field = _scenery.Check(camera, projection, area, _field);
-            if (field is FieldState.Settled or FieldState.Changing)
+            if (field != FieldState.Kept)
             {
                 Plan(_fieldLit, _field, buffer, grouped: true);
                 Plan(_fieldLines, _fieldOutlined, buffer, grouped: true, pixels);
@@ -355,7 +355,7 @@ public sealed unsafe class Renderer3D : IDisposable
             SortTransparent();
             Plan(_transparentLit, _transparent, buffer, grouped: false);
             buffer.Upload();
-            DrawScenery(area, camera, projection, target, field);
+            DrawScenery(area, camera, target, field);
             if (BlobShadowBatch.Draw(_visible, camera) > 0) DrawCalls++;
             DrawPass(_opaqueLit, buffer, outline: false);
             DrawOutlinePass(_lines, buffer);
@@ -372,43 +372,22 @@ public sealed unsafe class Renderer3D : IDisposable
 
     /// <summary>
     /// The sky and the field (shadow receivers and static scenery with its outlines): copied in with its
-    /// depth from the picture kept off screen (shown moved with a sliding camera, and the sky drawn again
-    /// round it), drawn into that picture first when the field has just settled, or drawn straight into
-    /// the frame while it keeps changing. The sky goes in right after the field, so it only fills what the
-    /// field leaves uncovered, and whatever is drawn later covers it.
+    /// depth from the picture kept off screen, drawn into that picture first when the field has just
+    /// settled, or drawn straight into the frame while it keeps changing. The sky goes in right after
+    /// the field, so it only fills what the field leaves uncovered, and whatever is drawn later covers it.
     /// </summary>
-    private void DrawScenery(GameArea area, Camera camera, Matrix4x4 projection, uint target, FieldState field)
+    private void DrawScenery(GameArea area, Camera camera, uint target, FieldState field)
     {
-        switch (field)
+        if (field == FieldState.Changing)
         {
-            case FieldState.Changing:
-                DrawFieldPasses(camera);
-                return;
-            case FieldState.Settled:
-                // The picture is the area's pixels with a margin round them: the same projection widened
-                // (and led ahead of a moving camera).
-                var (width, height) = FieldReprojection.PictureSize(area.Width, area.Height);
-                var widened = projection * _scenery.CaptureLead * FieldReprojection.PictureWidening(area.Width, area.Height);
-                Rlgl.SetMatrixProjection(Matrix4x4.Transpose(widened));
-                SetFrameUniforms(camera, widened, width, height);
-                _scenery.BeginCapture(area);
-                DrawFieldPasses(camera);
-                _scenery.EndCapture(area, target);
-                Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-                SetFrameUniforms(camera, projection, area.Width, area.Height);
-                if (_scenery.CapturedAhead) goto case FieldState.Reprojected;
-                break;
-            case FieldState.Reprojected:
-                _scenery.PresentReprojected(area, target);
-                // The sky at its own depth, just short of the far plane, behind every depth of the picture.
-                DrawBackground(camera);
-                // The camera may have slid along its view since the picture: the rest of the frame is
-                // drawn at the picture's depths, to meet it where it would have met the field.
-                var corrected = projection * _scenery.Reprojection.DepthCorrection;
-                Rlgl.SetMatrixProjection(Matrix4x4.Transpose(corrected));
-                SetFrameUniforms(camera, corrected, area.Width, area.Height);
-                DrawCalls += 2;
-                return;
+            DrawFieldPasses(camera);
+            return;
+        }
+        if (field == FieldState.Settled)
+        {
+            _scenery.BeginCapture(area);
+            DrawFieldPasses(camera);
+            _scenery.EndCapture(area, target);
         }
         _scenery.Present(area, target);
         DrawCalls++;

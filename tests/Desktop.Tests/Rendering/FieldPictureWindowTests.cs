@@ -12,8 +12,7 @@ namespace Mergefall.Desktop.Tests.Rendering;
 /// <summary>
 /// The field picture (ground, static scenery and its outlines, sky) in a real window: drawn again when
 /// the camera, the light, the window's size or a renderer of the field changes, and at no other frame —
-/// the units moving over it never redraw it; a sliding orthographic camera is followed with the picture
-/// moved, which shows what the field drawn afresh would. And what it shows follows the change.
+/// the units moving over it never redraw it. And what it shows follows the change.
 /// </summary>
 [Collection(EngineStateCollection.Name)]
 public sealed class FieldPictureWindowTests : IDisposable
@@ -86,24 +85,18 @@ public sealed class FieldPictureWindowTests : IDisposable
         if (read)
         {
             Rlgl.DrawRenderBatchActive();
-            pixels = ReadScreen();
+            var image = Raylib.LoadImageFromScreen();
+            try
+            {
+                pixels = new Raylib_cs.Color[image.Width, image.Height];
+                for (var y = 0; y < image.Height; y++)
+                    for (var x = 0; x < image.Width; x++)
+                        pixels[x, y] = Raylib.GetImageColor(image, x, y);
+            }
+            finally { Raylib.UnloadImage(image); }
         }
         Raylib.EndDrawing();
         return pixels;
-    }
-
-    private static Raylib_cs.Color[,] ReadScreen()
-    {
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            var pixels = new Raylib_cs.Color[image.Width, image.Height];
-            for (var y = 0; y < image.Height; y++)
-                for (var x = 0; x < image.Width; x++)
-                    pixels[x, y] = Raylib.GetImageColor(image, x, y);
-            return pixels;
-        }
-        finally { Raylib.UnloadImage(image); }
     }
 
     public static TheoryData<string, int> Changes() => new()
@@ -159,103 +152,6 @@ public sealed class FieldPictureWindowTests : IDisposable
         Frame();
         Frame();
         Assert.Equal(before + redraws, _renderer.FieldRedraws);
-    }
-
-    [Fact]
-    public void A_camera_that_keeps_sliding_is_followed_with_the_picture_until_it_zooms_too_far_and_drawn_sharp_once_it_rests()
-    {
-        Frame();
-        Frame();
-        var before = _renderer.FieldRedraws;
-        // A slow slide across the view and along it, as the battle view follows the armies: no redraw.
-        for (var i = 0; i < 10; i++)
-        {
-            _camera.Transform.Position += _camera.Transform.Right * 0.03f + _camera.Transform.Forward * 0.02f;
-            Frame();
-        }
-        Assert.Equal(before, _renderer.FieldRedraws);
-
-        // A steady zoom goes past what the picture can be stretched by: drawn again, then followed again.
-        for (var i = 0; i < 20; i++)
-        {
-            _camera.OrthographicSize *= 0.995f;
-            Frame();
-        }
-        var zoomed = _renderer.FieldRedraws - before;
-        Assert.True(zoomed is >= 1 and <= 3, $"a 10 % zoom over twenty frames drew the field {zoomed} times; expected one to three (every 6 %)");
-
-        // At rest, the picture is drawn once more from exactly this camera, then kept.
-        Frame();
-        Frame();
-        Frame();
-        Assert.Equal(before + zoomed + 1, _renderer.FieldRedraws);
-    }
-
-    [Fact]
-    public void A_camera_too_fast_for_the_picture_to_follow_for_long_has_the_field_drawn_straight()
-    {
-        Frame();
-        Frame();
-        var before = _renderer.FieldRedraws;
-        // A fortieth of the screen's width a frame: the picture would be left within a few frames.
-        for (var i = 0; i < 6; i++)
-        {
-            _camera.Transform.Position += _camera.Transform.Right * 0.14f;
-            Frame();
-        }
-        Assert.Equal(before, _renderer.FieldRedraws);
-    }
-
-    [Theory]
-    [InlineData(0.13f, 0f, 1f)]
-    [InlineData(-0.21f, 0.4f, 1f)]
-    [InlineData(0.05f, 0f, 0.97f)]
-    public void A_picture_shown_moved_matches_the_field_drawn_afresh(float right, float along, float zoom)
-    {
-        // The unit stands half behind the prop, so the picture's depth decides what covers what.
-        _unit.Transform.Position = new Vector3(0.9f, 0.5f, 1.4f);
-        Frame();
-        Frame();
-        var before = _renderer.FieldRedraws;
-        _camera.Transform.Position += _camera.Transform.Right * right + _camera.Transform.Forward * along;
-        _camera.OrthographicSize *= zoom;
-        var moved = Frame(read: true)!;
-        Assert.Equal(before, _renderer.FieldRedraws);
-
-        // A renderer of its own has no picture yet: it draws the field straight into its first frame.
-        Raylib_cs.Color[,] fresh;
-        using (var other = new Renderer3D())
-        {
-            Engine.Tick(1f / 60f);
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            other.Draw(_area);
-            Rlgl.DrawRenderBatchActive();
-            fresh = ReadScreen();
-            Raylib.EndDrawing();
-            Assert.Equal(0, other.FieldRedraws);
-        }
-
-        // Copied to the nearest pixel, edges may land a pixel off; everything else is the same.
-        var off = 0;
-        for (var y = 0; y < Height; y++)
-            for (var x = 0; x < Width; x++)
-                if (!SameNearby(moved, fresh, x, y)) off++;
-        Assert.True(off <= Width * Height / 500, $"{off} pixels of the moved picture match no pixel next to them in the field drawn afresh");
-    }
-
-    private static bool SameNearby(Raylib_cs.Color[,] a, Raylib_cs.Color[,] b, int x, int y)
-    {
-        for (var dy = -1; dy <= 1; dy++)
-            for (var dx = -1; dx <= 1; dx++)
-            {
-                int nx = x + dx, ny = y + dy;
-                if (nx < 0 || ny < 0 || nx >= Width || ny >= Height) continue;
-                var p = a[x, y];
-                var q = b[nx, ny];
-                if (Math.Abs(p.R - q.R) <= 12 && Math.Abs(p.G - q.G) <= 12 && Math.Abs(p.B - q.B) <= 12) return true;
-            }
-        return false;
     }
 
     [Fact]
