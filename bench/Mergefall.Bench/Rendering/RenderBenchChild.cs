@@ -91,6 +91,16 @@ internal static class RenderBenchChild
         return exit;
     }
 
+    /// <summary>Every drawn mesh of the screen, the most triangles a frame first (RENDER_BENCH_MESHES=1).</summary>
+    private static void ListMeshes()
+    {
+        var groups = Mergefall.Runtime.Rendering.MeshRenderer.AllEnabled.Where(r => r.IsDrawn).GroupBy(r => r.Mesh!)
+            .OrderByDescending(g => g.Count() * g.Key.TriangleCount);
+        foreach (var g in groups)
+            Console.Out.WriteLine($"mesh {g.Key.Name}: {g.Count()} x {g.Key.TriangleCount} triangles, {g.Count(r => r.Outline)} outlined"
+                + (g.Any(r => r.StaticScenery || r.ReceiveShadows) ? ", field" : ""));
+    }
+
     private interface IPhaseRecorder
     {
         bool Done { get; }
@@ -147,6 +157,7 @@ internal static class RenderBenchChild
         {
             if (SceneManager.ActiveScene.Name != StartupScenes.MainSceneName) return null;
             if (++_settled <= WarmUpFrames * 2) return null;
+            if (Count("board") == 10 && Environment.GetEnvironmentVariable("RENDER_BENCH_MESHES") == "1") ListMeshes();
             if (Count("board") >= frames) Done = true;
             return "board";
         }
@@ -200,13 +211,5 @@ internal static class RenderBenchChild
             return "battle-full";
         }
 
-        /// <summary>Every drawn mesh of the line-up, the most triangles a frame first (RENDER_BENCH_MESHES=1).</summary>
-        private static void ListMeshes()
-        {
-            var groups = Mergefall.Runtime.Rendering.MeshRenderer.AllEnabled.Where(r => r.IsDrawn).GroupBy(r => r.Mesh!)
-                .OrderByDescending(g => g.Count() * g.Key.TriangleCount);
-            foreach (var g in groups)
-                Console.Out.WriteLine($"mesh {g.Key.Name}: {g.Count()} x {g.Key.TriangleCount} triangles, {g.Count(r => r.Outline)} outlined");
-        }
     }
 }
