@@ -37,8 +37,9 @@ internal static class BlobShadowBatch
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Triangles);
-        foreach (var renderer in renderers)
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if (renderer.CastsShadow <= 0f || !renderer.IsDrawn) continue;
             var position = renderer.Transform.Position;
             var radius = renderer.CastsShadow;

@@ -99,8 +99,10 @@ public sealed unsafe class Renderer3D : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         DrawCalls = 0;
-        foreach (var textureCamera in Camera.AllEnabled)
-            if (textureCamera.TargetTexture is { } texture) DrawIntoTexture(textureCamera, texture, area);
+        // Indexed loops over the registries' read-only lists: a foreach through the interface boxes its enumerator every frame.
+        var cameras = Camera.AllEnabled;
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i].TargetTexture is { } texture) DrawIntoTexture(cameras[i], texture, area);
         var camera = Camera.Main;
         var lowered = WorldRenderTarget.LoweredSize(area, Screen.RequestedResolution);
         if (camera is null)
@@ -180,8 +182,10 @@ public sealed unsafe class Renderer3D : IDisposable
         _field.Clear();
         _fieldOutlined.Clear();
         _visible.Clear();
-        foreach (var renderer in MeshRenderer.AllEnabled)
+        var all = MeshRenderer.AllEnabled;
+        for (var i = 0; i < all.Count; i++)
         {
+            var renderer = all[i];
             if (!renderer.IsDrawn || !camera.Draws(renderer.GameObject.Layer)) continue;
             _visible.Add(renderer);
             if (renderer.Tint.A < 0.999f)
@@ -239,7 +243,8 @@ public sealed unsafe class Renderer3D : IDisposable
             }
         }
         // Meshes go to the GPU now, before any pass has its shader bound.
-        foreach (var batch in pass.Batches.Batches) _meshes.TryGet(batch.Mesh, out _);
+        var batches = pass.Batches.Batches;
+        for (var i = 0; i < batches.Count; i++) _meshes.TryGet(batches[i].Mesh, out _);
     }
 
     private void DrawPass(Pass pass, InstanceBuffer buffer, bool outline)
@@ -248,8 +253,9 @@ public sealed unsafe class Renderer3D : IDisposable
         if (batches.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         uint enabled = 0;
-        foreach (var batch in batches)
+        for (var i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             if (!_meshes.TryGet(batch.Mesh, out var gpu)) continue;
             var shader = outline ? _outline.Shader.Id : gpu.Flat ? _litFlat.ShaderId : _lit.ShaderId;
             if (shader != enabled) Rlgl.EnableShader(shader);

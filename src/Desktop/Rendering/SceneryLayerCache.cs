@@ -63,9 +63,12 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
             RenderSettings.AmbientGroundColor, RenderSettings.RimStrength, RenderSettings.SkyTopColor,
             RenderSettings.SkyBottomColor, camera.Transform.Position, RenderSettings.OutlineWidth);
         _candidate.Clear();
-        foreach (var r in field)
+        for (var i = 0; i < field.Count; i++)
+        {
+            var r = field[i];
             _candidate.Add(new Snapshot(r, r.Mesh!, r.Mesh!.Version, r.Tint, r.OverrideColor, r.OverrideAmount,
                 r.Transform.LocalToWorldMatrix, r.Outline, r.OutlineColor, r.OutlineScale));
+        }
         if (_seen && key == _key && SameSnapshots()) return _valid ? FieldState.Kept : FieldState.Settled;
         _key = key;
         _snapshots.Clear();

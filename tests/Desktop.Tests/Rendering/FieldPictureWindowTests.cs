@@ -99,6 +99,25 @@ public sealed class FieldPictureWindowTests : IDisposable
         return pixels;
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Drawing_a_frame_allocates_nothing_once_warmed_up(bool cameraMoves)
+    {
+        void Step(int frame)
+        {
+            _unit.Transform.Position = new Vector3(3f - frame * 0.01f, 0.5f, 0f);
+            if (cameraMoves) _camera.Transform.Position = new Vector3(frame * 0.01f, 10f, -10f);
+            Frame();
+        }
+        for (var frame = 0; frame < 5; frame++) Step(frame);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 5; frame < 35; frame++) Step(frame);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     public static TheoryData<string, int> Changes() => new()
     {
         { "nothing", 0 },

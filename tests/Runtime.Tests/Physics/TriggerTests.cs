@@ -140,6 +140,36 @@ public sealed class TriggerTests : PhysicsWorld
     }
 
     [Fact]
+    public void EnterMessagesAllocateNothing()
+    {
+        var mover = Sphere("mover", new Vector3(3f, 0f, 0f), radius: 0.5f, trigger: true);
+        var still = Sphere("still", Vector3.Zero, radius: 0.5f, trigger: true);
+        var enters = still.GameObject.AddComponent<EnterCounter>();
+        mover.GameObject.AddComponent<EnterCounter>();
+        void MeetAndPart()
+        {
+            MoveTo(mover, 0.8f);
+            Frames.Run();
+            MoveTo(mover, 3f);
+            Frames.Run();
+        }
+        MeetAndPart();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) MeetAndPart();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(11, enters.Count);
+    }
+
+    private sealed class EnterCounter : Behaviour
+    {
+        public int Count;
+
+        protected override void OnTriggerEnter(Component other) => Count++;
+    }
+
+    [Fact]
     public void ManyOverlappingTriggersAllocateNothingOnceSettled()
     {
         for (var i = 0; i < 80; i++) Unit($"u{i}", i * 0.4f);
