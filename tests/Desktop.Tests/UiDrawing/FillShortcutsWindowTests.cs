@@ -23,39 +23,12 @@ public sealed class FillShortcutsWindowTests : IDisposable
     private const int WindowHeight = 960;
     private const int StrayPixels = 60;
 
-    public FillShortcutsWindowTests()
-    {
-        VirtualDisplay.Ensure();
-        Engine.Reset();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "fill shortcuts test");
-        Assert.True(Raylib.IsWindowReady(), "the window did not open");
-        Screen.SetSize(WindowWidth, WindowHeight);
-    }
+    public FillShortcutsWindowTests() => UiTestWindow.Open(WindowWidth, WindowHeight, "fill shortcuts test");
 
-    public void Dispose()
-    {
-        Engine.Reset();
-        Screen.SetSize(1080, 1920);
-        Raylib.CloseWindow();
-    }
+    public void Dispose() => UiTestWindow.Close();
 
     /// <summary>A rounded square, cream and opaque inside, its corners fading out: a one-colour centre, textured rims.</summary>
-    private static Sprite Rounded(int size, int radius)
-    {
-        var px = new byte[size * size * 4];
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                var cx = Math.Clamp(x + 0.5f, radius, size - radius);
-                var cy = Math.Clamp(y + 0.5f, radius, size - radius);
-                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(cx, cy));
-                var i = (y * size + x) * 4;
-                (px[i], px[i + 1], px[i + 2]) = ((byte)250, (byte)221, (byte)173);
-                px[i + 3] = (byte)(Math.Clamp(radius - d + 0.5f, 0f, 1f) * 255f);
-            }
-        return new Sprite("rounded", size, size, px, new Vector4(radius, radius, radius, radius));
-    }
+    private static Sprite Rounded(int size, int radius) => UiTestWindow.RoundedSquare(size, radius, 250, 221, 173);
 
     /// <summary>A button face: rounded, with a top-to-bottom shade, so no piece of it is one colour.</summary>
     private static Sprite Shaded(int size, int radius)

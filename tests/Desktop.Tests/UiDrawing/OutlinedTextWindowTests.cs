@@ -24,22 +24,9 @@ public sealed class OutlinedTextWindowTests : IDisposable
 
     private static readonly Color Plum = Color.FromBytes(90, 40, 110);
 
-    public OutlinedTextWindowTests()
-    {
-        VirtualDisplay.Ensure();
-        Engine.Reset();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "outlined text test");
-        Assert.True(Raylib.IsWindowReady(), "the window did not open");
-        Screen.SetSize(WindowWidth, WindowHeight);
-    }
+    public OutlinedTextWindowTests() => UiTestWindow.Open(WindowWidth, WindowHeight, "outlined text test");
 
-    public void Dispose()
-    {
-        Engine.Reset();
-        Screen.SetSize(1080, 1920);
-        Raylib.CloseWindow();
-    }
+    public void Dispose() => UiTestWindow.Close();
 
     private static Text BuildTitle()
     {

@@ -18,37 +18,11 @@ public sealed class UiRendererWindowTests : IDisposable
     private const int WindowHeight = 960;
     private static readonly Color Sky = Color.FromBytes(40, 90, 200);
 
-    public UiRendererWindowTests()
-    {
-        VirtualDisplay.Ensure();
-        Engine.Reset();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "ui drawing test");
-        Assert.True(Raylib.IsWindowReady(), "the window did not open");
-    }
+    public UiRendererWindowTests() => UiTestWindow.Open(WindowWidth, WindowHeight, "ui drawing test", sizeScreen: false);
 
-    public void Dispose()
-    {
-        Engine.Reset();
-        Screen.SetSize(1080, 1920);
-        Raylib.CloseWindow();
-    }
+    public void Dispose() => UiTestWindow.Close();
 
-    private static Sprite RoundedSquare(int size, int radius)
-    {
-        var px = new byte[size * size * 4];
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                var cx = Math.Clamp(x + 0.5f, radius, size - radius);
-                var cy = Math.Clamp(y + 0.5f, radius, size - radius);
-                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(cx, cy));
-                var i = (y * size + x) * 4;
-                px[i] = px[i + 1] = px[i + 2] = 255;
-                px[i + 3] = (byte)(Math.Clamp(radius - d + 0.5f, 0f, 1f) * 255f);
-            }
-        return new Sprite("rounded", size, size, px, new Vector4(radius, radius, radius, radius));
-    }
+    private static Sprite RoundedSquare(int size, int radius) => UiTestWindow.RoundedSquare(size, radius, 255, 255, 255);
 
     private static void BuildCanvas()
     {
