@@ -1,14 +1,7 @@
-using System.Globalization;
-using Mergefall.Content.BattleDemo;
-using Mergefall.Content.Startup;
 using Mergefall.Desktop.Cli;
 using Mergefall.Desktop.Host;
 using Mergefall.Desktop.UiDrawing;
-using Mergefall.Flow;
-using Mergefall.Persistence;
 using Mergefall.Runtime;
-using Mergefall.Runtime.Tweening;
-using Mergefall.Wiring;
 using Raylib_cs;
 
 namespace Mergefall.Bench.Interface;
@@ -31,41 +24,19 @@ internal static class InterfaceLookCheck
 
     public static int Run(string[] args)
     {
-        var scene = args.Length > 0 ? args[0] : "board";
-        var size = args.Length > 1 && args[1].Contains('x') ? args[1] : "1080x1920";
+        if (!WindowBenchSetup.TryScreen(args, "interface look check", out var scene, out var size, out var width, out var height)) return 1;
         var outIndex = Array.IndexOf(args, "--out");
         var output = outIndex >= 0 && outIndex + 1 < args.Length ? args[outIndex + 1] : Path.Combine(Path.GetTempPath(), "mergefall-interface-look");
-        if (scene is not ("board" or "battle") || size.Split('x') is not [var w, var h]
-            || !int.TryParse(w, CultureInfo.InvariantCulture, out var width) || !int.TryParse(h, CultureInfo.InvariantCulture, out var height))
-        {
-            Console.Error.WriteLine("interface look check: give board or battle, then an optional WIDTHxHEIGHT (1080x1920)");
-            return 1;
-        }
-        Prefs.Use(new MemoryKeyValueStore());
-        Storage.AreTermsAccepted.Value = true;
-        Storage.LevelAttempts.Value = 2;
-        Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), "mergefall-interface-bench");
-        Directory.CreateDirectory(Application.PersistentDataPath);
-        GameModes.Use(GameOptions.Default);
-        Tweens.SetCapacity(500, 300);
+        WindowBenchSetup.ReturningPlayer("mergefall-interface-bench");
 
         var frame = 0;
         var checkedFrames = 0;
         Engine.AddHook(EnginePhase.FrameEnd, () =>
         {
-            var ready = scene == "board"
-                ? SceneManager.ActiveScene.Name == StartupScenes.MainSceneName
-                : GMgr.Instance is { IsDuringFight: true };
-            if (ready) frame++;
+            if (WindowBenchSetup.IsShowing(scene)) frame++;
             if (checkedFrames >= Checks) Engine.Quit();
         });
-        Action start = scene == "board"
-            ? () => StartupScenes.Start(withSounds: false)
-            : () =>
-            {
-                SceneManager.Register(BattleDemoScene.SceneName, _ => BattleDemoScene.Build(40));
-                SceneManager.LoadScene(BattleDemoScene.SceneName);
-            };
+        var start = WindowBenchSetup.Start(scene, units: 40);
         var worst = 0;
         var differing = 0L;
         Directory.CreateDirectory(output);

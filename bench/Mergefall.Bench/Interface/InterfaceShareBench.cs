@@ -1,15 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
-using Mergefall.Content.BattleDemo;
-using Mergefall.Content.Startup;
 using Mergefall.Desktop.Cli;
 using Mergefall.Desktop.Host;
-using Mergefall.Flow;
-using Mergefall.Persistence;
 using Mergefall.Runtime;
-using Mergefall.Runtime.Tweening;
-using Mergefall.Wiring;
 
 namespace Mergefall.Bench.Interface;
 
@@ -33,25 +27,10 @@ internal static class InterfaceShareBench
 
     public static int Run(string[] args)
     {
-        var scene = args.Length > 0 ? args[0] : "board";
-        var size = args.Length > 1 && args[1].Contains('x') ? args[1] : "1080x1920";
-        var frames = IntOption(args, "--frames", 300);
-        var units = IntOption(args, "--units", 40);
-        if (scene is not ("board" or "battle") || size.Split('x') is not [var w, var h]
-            || !int.TryParse(w, CultureInfo.InvariantCulture, out var width) || !int.TryParse(h, CultureInfo.InvariantCulture, out var height))
-        {
-            Console.Error.WriteLine("interface bench: give board or battle, then an optional WIDTHxHEIGHT (1080x1920)");
-            return 1;
-        }
-
-        var store = new MemoryKeyValueStore();
-        Prefs.Use(store);
-        Storage.AreTermsAccepted.Value = true;
-        Storage.LevelAttempts.Value = 2;
-        Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), "mergefall-interface-bench");
-        Directory.CreateDirectory(Application.PersistentDataPath);
-        GameModes.Use(GameOptions.Default);
-        Tweens.SetCapacity(500, 300);
+        if (!WindowBenchSetup.TryScreen(args, "interface bench", out var scene, out var size, out var width, out var height)) return 1;
+        var frames = WindowBenchSetup.IntOption(args, "--frames", 300);
+        var units = WindowBenchSetup.IntOption(args, "--units", 40);
+        WindowBenchSetup.ReturningPlayer("mergefall-interface-bench");
 
         var wallMs = new List<double>(frames);
         var cpuMs = new List<double>(frames);
@@ -59,19 +38,10 @@ internal static class InterfaceShareBench
         var measuring = false;
         Engine.AddHook(EnginePhase.FrameEnd, () =>
         {
-            var ready = scene == "board"
-                ? SceneManager.ActiveScene.Name == StartupScenes.MainSceneName
-                : GMgr.Instance is { IsDuringFight: true };
-            measuring = ready && ++settled > WarmUpFrames;
+            measuring = WindowBenchSetup.IsShowing(scene) && ++settled > WarmUpFrames;
             if (wallMs.Count >= frames) Engine.Quit();
         });
-        Action start = scene == "board"
-            ? () => StartupScenes.Start(withSounds: false)
-            : () =>
-            {
-                SceneManager.Register(BattleDemoScene.SceneName, _ => BattleDemoScene.Build(units));
-                SceneManager.LoadScene(BattleDemoScene.SceneName);
-            };
+        var start = WindowBenchSetup.Start(scene, units);
         var options = new PlayOptions { Uncapped = true, WindowSize = (width, height) };
         var exit = new RaylibHost(options).Run(start, () => [new TimedLayer(new UiLayer(), () => measuring, wallMs, cpuMs)]);
         if (wallMs.Count == 0)
@@ -132,10 +102,4 @@ internal static class InterfaceShareBench
 
     [DllImport("libc", EntryPoint = "getrusage")]
     private static extern int GetRusage(int who, out Rusage usage);
-
-    private static int IntOption(string[] args, string name, int fallback)
-    {
-        var i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var value) && value > 0 ? value : fallback;
-    }
 }

@@ -6,10 +6,7 @@ using Mergefall.Content.Startup;
 using Mergefall.Desktop.Cli;
 using Mergefall.Desktop.Host;
 using Mergefall.Flow;
-using Mergefall.Persistence;
 using Mergefall.Runtime;
-using Mergefall.Runtime.Tweening;
-using Mergefall.Wiring;
 
 namespace Mergefall.Bench.Rendering;
 
@@ -44,14 +41,7 @@ internal static class RenderBenchChild
         var frames = int.Parse(args[4], CultureInfo.InvariantCulture);
 
         Log.AddSink(ConsoleLogSink.Write);
-        var store = new MemoryKeyValueStore();
-        Prefs.Use(store);
-        Storage.AreTermsAccepted.Value = true;
-        Storage.LevelAttempts.Value = 2;
-        Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), "mergefall-render-bench");
-        Directory.CreateDirectory(Application.PersistentDataPath);
-        GameModes.Use(GameOptions.Default);
-        Tweens.SetCapacity(500, 300);
+        WindowBenchSetup.ReturningPlayer("mergefall-render-bench");
 
         var recorder = scene == "board" ? (IPhaseRecorder)new BoardRecorder(frames) : new BattleRecorder(units, frames);
         var clock = Stopwatch.StartNew();

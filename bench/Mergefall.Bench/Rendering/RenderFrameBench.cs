@@ -29,9 +29,9 @@ public static class RenderFrameBench
     public static int Run(string[] args)
     {
         if (args.Length > 0 && args[0] == ChildCommand) return RenderBenchChild.Run(args[1..]);
-        var units = IntOption(args, "--units", 40);
-        var frames = IntOption(args, "--frames", 300);
-        var runs = IntOption(args, "--runs", 1);
+        var units = WindowBenchSetup.IntOption(args, "--units", 40);
+        var frames = WindowBenchSetup.IntOption(args, "--frames", 300);
+        var runs = WindowBenchSetup.IntOption(args, "--runs", 1);
         var only = StringOption(args, "--only");
         var threads = StringOption(args, "--threads");
         if (Environment.GetEnvironmentVariable("DISPLAY") is null or "")
@@ -99,12 +99,6 @@ public static class RenderFrameBench
         var ratio = stats.MedianMs > 0 ? stats.P95Ms / stats.MedianMs : 0;
         return string.Create(CultureInfo.InvariantCulture,
             $"{phase,-13} {stats.Frames,6}  {stats.MedianMs,9:0.00}  {stats.P95Ms,6:0.00}  {ratio,10:0.00}  {fps,11:0.0}  {processorMs / Math.Max(1, stats.Frames),9:0.00}");
-    }
-
-    private static int IntOption(string[] args, string name, int fallback)
-    {
-        var i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var value) && value > 0 ? value : fallback;
     }
 
     private static string? StringOption(string[] args, string name)
