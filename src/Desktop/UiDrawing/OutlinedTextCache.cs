@@ -215,26 +215,7 @@ internal sealed class OutlinedTextCache : IDisposable
                 return (0, texture.Height - line.Height, line.Width, line.Height);
             var texels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
             // The picture is the first Width columns of the last Height rows.
-            int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
-            var top = texture.Height - line.Height;
-            for (var y = top; y < texture.Height; y++)
-            {
-                var row = texels.Slice(y * image.Width * 4, line.Width * 4);
-                for (var x = 0; x < line.Width; x++)
-                {
-                    if (row[x * 4 + 3] == 0) continue;
-                    x0 = Math.Min(x0, x);
-                    x1 = Math.Max(x1, x);
-                    y0 = Math.Min(y0, y);
-                    y1 = Math.Max(y1, y);
-                }
-            }
-            if (x1 < 0) return (0, top, 0, 0);
-            x0 = Math.Max(0, x0 - 1);
-            y0 = Math.Max(top, y0 - 1);
-            x1 = Math.Min(line.Width - 1, x1 + 1);
-            y1 = Math.Min(texture.Height - 1, y1 + 1);
-            return (x0, y0, x1 - x0 + 1, y1 - y0 + 1);
+            return InkBox.Find(texels, image.Width, 0, texture.Height - line.Height, line.Width, line.Height);
         }
         finally
         {

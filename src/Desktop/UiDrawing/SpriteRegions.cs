@@ -47,23 +47,8 @@ internal sealed class SpriteRegions
 
     private static Rect FindInk(Sprite sprite)
     {
-        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
-        var px = sprite.Rgba;
-        for (var y = 0; y < sprite.Height; y++)
-            for (var x = 0; x < sprite.Width; x++)
-            {
-                if (px[(y * sprite.Width + x) * 4 + 3] == 0) continue;
-                x0 = Math.Min(x0, x);
-                x1 = Math.Max(x1, x);
-                y0 = Math.Min(y0, y);
-                y1 = Math.Max(y1, y);
-            }
-        if (x1 < 0) return default;
-        x0 = Math.Max(0, x0 - 1);
-        y0 = Math.Max(0, y0 - 1);
-        x1 = Math.Min(sprite.Width - 1, x1 + 1);
-        y1 = Math.Min(sprite.Height - 1, y1 + 1);
-        return new Rect(x0, y0, x1 - x0 + 1, y1 - y0 + 1);
+        var (x, y, width, height) = InkBox.Find(sprite.Rgba, sprite.Width, 0, 0, sprite.Width, sprite.Height);
+        return new Rect(x, y, width, height);
     }
 
     private static bool Scan(Sprite sprite, Rect source, out uint rgba)

@@ -154,11 +154,7 @@ public static class Engine
         }
     }
 
-    internal static void Call(Behaviour b, Action<Behaviour> call, string what)
-    {
-        try { call(b); }
-        catch (Exception e) { Log.Error($"{what} of '{b.Name}' ({b.GetType().Name}) failed: {e}"); }
-    }
+    internal static void Call(Behaviour b, Action<Behaviour> call, string what) => Call(b, call, static (x, c) => c(x), what);
 
     /// <summary>As <see cref="Call(Behaviour, Action{Behaviour}, string)"/>, passing <paramref name="state"/> so a static lambda serves (nothing allocated per call).</summary>
     internal static void Call<TState>(Behaviour b, TState state, Action<Behaviour, TState> call, string what)
