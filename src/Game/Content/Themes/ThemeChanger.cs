@@ -1,6 +1,7 @@
 using Mergefall.Flow;
 using Mergefall.Persistence;
 using Mergefall.Runtime;
+using Mergefall.Wiring;
 
 namespace Mergefall.Content.Themes;
 
@@ -54,7 +55,7 @@ public sealed class ThemeChanger : Behaviour
             return;
         }
         // A run nobody watches (the balance simulation) has no scenery to look at: nothing in it plays.
-        if (Mergefall.Wiring.GameModes.Current.Headless) return;
+        if (GameModes.Current.Headless) return;
         CurrentBG = BGs[IndexFor(Storage.LevelTotal.Value, BGs.Count)].Instantiate(Transform);
         if (Battlefield is not null && CurrentTheme is { } theme) GroundPatches.Apply(Battlefield, theme);
     }
