@@ -25,17 +25,17 @@ internal static class TweenMix
         }
     }
 
-    public static void Pulses(int count, Func<string, GameObject> newObject)
+    public static void Pulses(int count, List<GameObject> objects)
     {
         for (var i = 0; i < count; i++)
-            newObject($"pulse {i}").Transform.ScaleTo(1.1f, 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            NewObject($"pulse {i}", objects).Transform.ScaleTo(1.1f, 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
-    public static void Wobbles(int count, Func<string, GameObject> newObject, Action callback)
+    public static void Wobbles(int count, List<GameObject> objects, Action callback)
     {
         for (var i = 0; i < count; i++)
         {
-            var t = newObject($"wobble {i}").Transform;
+            var t = NewObject($"wobble {i}", objects).Transform;
             Tweens.Sequence()
                 .Append(t.ShakePosition(0.5f, new Vector3(10f, 10f, 0f)))
                 .Append(t.LocalRotateTo(new Vector3(0f, 0f, -5f), 0.2f))
@@ -48,6 +48,21 @@ internal static class TweenMix
                 .SetLoops(-1, i % 2 == 0 ? LoopType.Restart : LoopType.Yoyo)
                 .SetTarget(t);
         }
+    }
+
+    /// <summary>Stops every tween and destroys the objects the load made.</summary>
+    public static void TearDown(List<GameObject> objects)
+    {
+        Tweens.Reset();
+        foreach (var go in objects) GameObject.Destroy(go);
+        objects.Clear();
+    }
+
+    private static GameObject NewObject(string name, List<GameObject> objects)
+    {
+        var go = new GameObject(name);
+        objects.Add(go);
+        return go;
     }
 
     /// <summary>Runs 600 frames so every tween is past its start and delay, and checks how many run.</summary>

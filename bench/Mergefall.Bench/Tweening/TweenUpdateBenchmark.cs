@@ -41,26 +41,14 @@ public class TweenUpdateBenchmark
         Tweens.Reset();
         Tweens.SetCapacity(4000, 400);
         TweenMix.Closures(_values);
-        TweenMix.Pulses(200, NewObject);
-        TweenMix.Wobbles(Sequences, NewObject, () => _callbacks++);
+        TweenMix.Pulses(200, _objects);
+        TweenMix.Wobbles(Sequences, _objects, () => _callbacks++);
         TweenMix.Settle(ValueTweens + Sequences);
-    }
-
-    private GameObject NewObject(string name)
-    {
-        var go = new GameObject(name);
-        _objects.Add(go);
-        return go;
     }
 
     [Benchmark(Description = "2,000 tweens + 300 sequences, one frame")]
     public void UpdateOneFrame() => Tweens.Update(TweenMix.Frame, TweenMix.Frame);
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        Tweens.Reset();
-        foreach (var go in _objects) GameObject.Destroy(go);
-        _objects.Clear();
-    }
+    public void Cleanup() => TweenMix.TearDown(_objects);
 }

@@ -28,26 +28,14 @@ public class TweenUpdateBreakdownBenchmark
         Tweens.Reset();
         Tweens.SetCapacity(4000, 400);
         if (Kind == "closures") TweenMix.Closures(_values);
-        if (Kind == "transforms") TweenMix.Pulses(200, NewObject);
-        if (Kind == "sequences") TweenMix.Wobbles(300, NewObject, () => _callbacks++);
+        if (Kind == "transforms") TweenMix.Pulses(200, _objects);
+        if (Kind == "sequences") TweenMix.Wobbles(300, _objects, () => _callbacks++);
         TweenMix.Settle(Count);
-    }
-
-    private GameObject NewObject(string name)
-    {
-        var go = new GameObject(name);
-        _objects.Add(go);
-        return go;
     }
 
     [Benchmark(Description = "one frame of one kind")]
     public void UpdateOneFrame() => Tweens.Update(TweenMix.Frame, TweenMix.Frame);
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        Tweens.Reset();
-        foreach (var go in _objects) GameObject.Destroy(go);
-        _objects.Clear();
-    }
+    public void Cleanup() => TweenMix.TearDown(_objects);
 }
