@@ -156,23 +156,8 @@ public sealed class FillShortcutsWindowTests : IDisposable
         turned.RectTransform!.LocalEulerAngles = new Vector3(0f, 0f, -8f);
     }
 
-    private static Raylib_cs.Color[] Frame(UiRenderer renderer)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        renderer.Draw(0f, 0f, WindowWidth, WindowHeight);
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        try
-        {
-            var pixels = new Raylib_cs.Color[image.Width * image.Height];
-            for (var y = 0; y < image.Height; y++)
-                for (var x = 0; x < image.Width; x++)
-                    pixels[y * image.Width + x] = Raylib.GetImageColor(image, x, y);
-            return pixels;
-        }
-        finally { Raylib.UnloadImage(image); }
-    }
+    private static Raylib_cs.Color[] Frame(UiRenderer renderer) =>
+        UiTestWindow.Frame(renderer, WindowWidth, WindowHeight, 0, 0, WindowWidth, WindowHeight);
 
     public static TheoryData<string, Action> Canvases => new()
     {

@@ -46,23 +46,8 @@ public sealed class OutlinedTextWindowTests : IDisposable
     }
 
     /// <summary>The title's box as drawn by <paramref name="renderer"/>.</summary>
-    private static Raylib_cs.Color[] Frame(UiRenderer renderer)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        renderer.Draw(0f, 0f, WindowWidth, WindowHeight);
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        try
-        {
-            var pixels = new Raylib_cs.Color[BoxWidth * BoxHeight];
-            for (var y = 0; y < BoxHeight; y++)
-                for (var x = 0; x < BoxWidth; x++)
-                    pixels[y * BoxWidth + x] = Raylib.GetImageColor(image, BoxX + x, BoxY + y);
-            return pixels;
-        }
-        finally { Raylib.UnloadImage(image); }
-    }
+    private static Raylib_cs.Color[] Frame(UiRenderer renderer) =>
+        UiTestWindow.Frame(renderer, WindowWidth, WindowHeight, BoxX, BoxY, BoxWidth, BoxHeight);
 
     /// <summary>Pixels whose channels differ by more than <paramref name="tolerance"/>.</summary>
     private static int Differing(Raylib_cs.Color[] a, Raylib_cs.Color[] b, int tolerance)

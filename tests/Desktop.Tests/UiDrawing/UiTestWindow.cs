@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mergefall.Desktop.UiDrawing;
 using Mergefall.Runtime;
 using Mergefall.Runtime.UI;
 using Raylib_cs;
@@ -25,6 +26,25 @@ internal static class UiTestWindow
         Engine.Reset();
         Screen.SetSize(1080, 1920);
         Raylib.CloseWindow();
+    }
+
+    /// <summary>One frame of <paramref name="renderer"/> over the whole window on black; the pixels of the given box, row by row from its top.</summary>
+    public static Raylib_cs.Color[] Frame(UiRenderer renderer, int windowWidth, int windowHeight, int boxX, int boxY, int boxWidth, int boxHeight)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        renderer.Draw(0f, 0f, windowWidth, windowHeight);
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            var pixels = new Raylib_cs.Color[boxWidth * boxHeight];
+            for (var y = 0; y < boxHeight; y++)
+                for (var x = 0; x < boxWidth; x++)
+                    pixels[y * boxWidth + x] = Raylib.GetImageColor(image, boxX + x, boxY + y);
+            return pixels;
+        }
+        finally { Raylib.UnloadImage(image); }
     }
 
     /// <summary>A rounded square of one colour, opaque inside, its corners fading out over one texel; sliced at its radius.</summary>
