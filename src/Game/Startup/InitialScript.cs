@@ -90,7 +90,7 @@ public sealed class InitialScript : Behaviour
             var elapsed = MathF.Min(Time.UnscaledTimeSinceStart - sceneLoadingStartTime, SceneLoadBarTime);
             LoadingCanvas.SetProgress(0.4f + 0.5f * elapsed / SceneLoadBarTime);
             yield return new WaitForSeconds(LoadBarStep);
-            if (load.Progress >= 0.9f)
+            if (load.Progress >= 0.9f && !load.AllowSceneActivation)
             {
                 // Making the game scene's art left its garbage behind; the loading screen hides the tidy's long frame.
                 HeapTidy.WhileHidden();

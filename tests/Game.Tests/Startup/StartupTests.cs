@@ -6,6 +6,7 @@ using Mergefall.Runtime.UI;
 using Mergefall.Services;
 using Mergefall.Startup;
 using Mergefall.Tests.Harness;
+using Mergefall.Utilities;
 using Mergefall.Wiring;
 
 namespace Mergefall.Tests.Startup;
@@ -126,9 +127,11 @@ public sealed class StartupTests : IDisposable
     {
         Storage.AreTermsAccepted.Value = true;
         Screen.SetSize(width, height);
+        var tidiesBefore = HeapTidy.Runs;
         _run.Start();
         var frames = 0;
         Assert.True(_run.StepUntil(() => { frames++; return _run.SceneName == StartupScenes.MainSceneName; }), "the game scene never came in");
+        Assert.Equal(1, HeapTidy.Runs - tidiesBefore);
 
         // Each next scene gets ready while the one before waits, so past the waits (and a resolution
         // change, which takes a frame or two to apply) only the frames that change scenes are left.
