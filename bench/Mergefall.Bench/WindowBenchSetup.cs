@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Mergefall.Content.BattleDemo;
 using Mergefall.Content.Startup;
 using Mergefall.Flow;
@@ -11,7 +12,8 @@ namespace Mergefall.Bench;
 
 /// <summary>
 /// What the window benches share: a returning player's fresh save in memory, the two screens they run
-/// (the board screen through the real start-up, or the battle demo's fights) and their options.
+/// (the board screen through the real start-up, or the battle demo's fights), their options and where
+/// the published build is.
 /// </summary>
 internal static class WindowBenchSetup
 {
@@ -58,6 +60,25 @@ internal static class WindowBenchSetup
             SceneManager.Register(BattleDemoScene.SceneName, _ => BattleDemoScene.Build(units));
             SceneManager.LoadScene(BattleDemoScene.SceneName);
         };
+
+    /// <summary>
+    /// Where ./publish.sh puts the published build in the repository this bench runs from (made or not), or
+    /// out/RID/ under the current folder outside a repository.
+    /// </summary>
+    public static string PublishedGame()
+    {
+        var published = Path.Combine("out", RuntimeInformation.OSArchitecture == Architecture.Arm64 ? "linux-arm64" : "linux-x64", "Mergefall.Desktop");
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "publish.sh"))) return Path.Combine(dir.FullName, published);
+        return published;
+    }
+
+    /// <summary>The argument after <paramref name="name"/>, or null.</summary>
+    public static string? StringOption(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
 
     /// <summary>A positive whole number after <paramref name="name"/>, or <paramref name="fallback"/>.</summary>
     public static int IntOption(string[] args, string name, int fallback)

@@ -19,11 +19,11 @@ public static class ResidentMemoryRun
 {
     public static int Run(string[] args)
     {
-        var minutes = double.Parse(Option(args, "--minutes") ?? "10", CultureInfo.InvariantCulture);
-        var every = double.Parse(Option(args, "--every") ?? "5", CultureInfo.InvariantCulture);
-        var play = Option(args, "--play") ?? "battles";
-        var window = Option(args, "--window") ?? "540x960";
-        var game = Path.GetFullPath(Option(args, "--game") ?? FindGame());
+        var minutes = double.Parse(WindowBenchSetup.StringOption(args, "--minutes") ?? "10", CultureInfo.InvariantCulture);
+        var every = double.Parse(WindowBenchSetup.StringOption(args, "--every") ?? "5", CultureInfo.InvariantCulture);
+        var play = WindowBenchSetup.StringOption(args, "--play") ?? "battles";
+        var window = WindowBenchSetup.StringOption(args, "--window") ?? "540x960";
+        var game = Path.GetFullPath(WindowBenchSetup.StringOption(args, "--game") ?? FindGame());
         var folder = Path.Combine(Path.GetTempPath(), "mf-memory-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         var gameArgs = play switch
@@ -136,19 +136,12 @@ public static class ResidentMemoryRun
     /// </summary>
     private static string FindGame()
     {
+        if (WindowBenchSetup.PublishedGame() is var published && File.Exists(published)) return published;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            var published = Path.Combine(dir.FullName, "out", "linux-x64", "Mergefall.Desktop");
-            if (File.Exists(published)) return published;
             var dll = Path.Combine(dir.FullName, "src", "Desktop", "bin", "Release", "net10.0", "Mergefall.Desktop.dll");
             if (File.Exists(dll)) return dll;
         }
         throw new InvalidOperationException("no Release build of src/Desktop found; run ./publish.sh or dotnet build -c Release, or pass --game");
-    }
-
-    private static string? Option(string[] args, string name)
-    {
-        var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 }

@@ -32,8 +32,8 @@ public static class RenderFrameBench
         var units = WindowBenchSetup.IntOption(args, "--units", 40);
         var frames = WindowBenchSetup.IntOption(args, "--frames", 300);
         var runs = WindowBenchSetup.IntOption(args, "--runs", 1);
-        var only = StringOption(args, "--only");
-        var threads = StringOption(args, "--threads");
+        var only = WindowBenchSetup.StringOption(args, "--only");
+        var threads = WindowBenchSetup.StringOption(args, "--threads");
         if (Environment.GetEnvironmentVariable("DISPLAY") is null or "")
         {
             Console.Error.WriteLine("render bench: no display; run it under xvfb-run -a -s \"-screen 0 1080x1920x24\"");
@@ -99,11 +99,5 @@ public static class RenderFrameBench
         var ratio = stats.MedianMs > 0 ? stats.P95Ms / stats.MedianMs : 0;
         return string.Create(CultureInfo.InvariantCulture,
             $"{phase,-13} {stats.Frames,6}  {stats.MedianMs,9:0.00}  {stats.P95Ms,6:0.00}  {ratio,10:0.00}  {fps,11:0.0}  {processorMs / Math.Max(1, stats.Frames),9:0.00}");
-    }
-
-    private static string? StringOption(string[] args, string name)
-    {
-        var i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 }

@@ -30,10 +30,10 @@ public static partial class PublishedBuildTimings
 
     public static int Run(string[] args)
     {
-        var starts = int.Parse(Option(args, "--starts") ?? "8", CultureInfo.InvariantCulture);
-        var sims = int.Parse(Option(args, "--sims") ?? "10", CultureInfo.InvariantCulture);
-        var levels = int.Parse(Option(args, "--levels") ?? "30", CultureInfo.InvariantCulture);
-        var game = Path.GetFullPath(Option(args, "--game") ?? FindGame());
+        var starts = int.Parse(WindowBenchSetup.StringOption(args, "--starts") ?? "8", CultureInfo.InvariantCulture);
+        var sims = int.Parse(WindowBenchSetup.StringOption(args, "--sims") ?? "10", CultureInfo.InvariantCulture);
+        var levels = int.Parse(WindowBenchSetup.StringOption(args, "--levels") ?? "30", CultureInfo.InvariantCulture);
+        var game = Path.GetFullPath(WindowBenchSetup.StringOption(args, "--game") ?? WindowBenchSetup.PublishedGame());
         if (!File.Exists(game))
         {
             Console.Error.WriteLine($"published: no game at {game}; run ./publish.sh first");
@@ -147,18 +147,5 @@ public static partial class PublishedBuildTimings
     private static string LoadAverage() =>
         File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
-    private static string? Option(string[] args, string name)
-    {
-        var i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
-    }
-
     /// <summary>out/&lt;rid&gt;/Mergefall.Desktop in the nearest folder above this bench that holds publish.sh.</summary>
-    private static string FindGame()
-    {
-        var rid = System.Runtime.InteropServices.RuntimeInformation.OSArchitecture == System.Runtime.InteropServices.Architecture.Arm64 ? "linux-arm64" : "linux-x64";
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "publish.sh"))) return Path.Combine(dir.FullName, "out", rid, "Mergefall.Desktop");
-        return Path.Combine("out", rid, "Mergefall.Desktop");
-    }
 }
