@@ -7,15 +7,18 @@ using Mergefall.Desktop.Cli;
 using Mergefall.Desktop.Host;
 using Mergefall.Flow;
 using Mergefall.Runtime;
+using Mergefall.Startup;
 
 namespace Mergefall.Bench.Rendering;
 
 /// <summary>
 /// One configuration of <see cref="RenderFrameBench"/>: the real window host running either the game's
 /// start-up into the board screen (a returning player's fresh save in memory), or the battle demo with
-/// its line-up held and then its battle started. A hook at the end of every engine frame stamps the
-/// time, so a frame's time is from one stamp to the next (its drawing and the next frame's update),
-/// booked to the phase the frame showed.
+/// its line-up held and then its battle started. The battle demo skips the start-up, so it asks for the
+/// world resolution the start-up would ask for in this window (unless told to draw the world at the
+/// window's own resolution). A hook at the end of every engine frame stamps the time, so a frame's time
+/// is from one stamp to the next (its drawing and the next frame's update), booked to the phase the frame
+/// showed.
 /// </summary>
 internal static class RenderBenchChild
 {
@@ -39,11 +42,12 @@ internal static class RenderBenchChild
         var height = int.Parse(args[2], CultureInfo.InvariantCulture);
         var units = int.Parse(args[3], CultureInfo.InvariantCulture);
         var frames = int.Parse(args[4], CultureInfo.InvariantCulture);
+        var nativeWorld = args.Length > 5 && args[5] == RenderFrameBench.NativeWorld;
 
         Log.AddSink(ConsoleLogSink.Write);
         WindowBenchSetup.ReturningPlayer("mergefall-render-bench");
 
-        var recorder = scene == "board" ? (IPhaseRecorder)new BoardRecorder(frames) : new BattleRecorder(units, frames);
+        var recorder = scene == "board" ? (IPhaseRecorder)new BoardRecorder(frames) : new BattleRecorder(units, frames, nativeWorld ? null : StartupWorld(width, height));
         var clock = Stopwatch.StartNew();
         var last = TimeSpan.Zero;
         string? lastPhase = null;
@@ -80,6 +84,10 @@ internal static class RenderBenchChild
         foreach (var line in recorder.Results()) Console.Out.WriteLine(ResultPrefix + line);
         return exit;
     }
+
+    /// <summary>The resolution the start-up asks for in a window of this size, or null when it keeps the window's.</summary>
+    private static (int Width, int Height)? StartupWorld(int width, int height) =>
+        width <= ResolutionScript.SmallestLoweredWidth ? null : ResolutionScript.LoweredResolution(width, height);
 
     /// <summary>Every drawn mesh of the screen, the most triangles a frame first (RENDER_BENCH_MESHES=1).</summary>
     private static void ListMeshes()
@@ -121,6 +129,8 @@ internal static class RenderBenchChild
 
         public abstract string? PhaseOfThisFrame();
 
+        private readonly Dictionary<string, string> _world = new();
+
         public void Add(string phase, double ms)
         {
             if (!_times.TryGetValue(phase, out var list))
@@ -129,12 +139,14 @@ internal static class RenderBenchChild
                 _order.Add(phase);
             }
             list.Add(ms);
+            // The size the world was last drawn at, as the renderer reports it.
+            _world[phase] = string.Create(CultureInfo.InvariantCulture, $"{Screen.WorldWidth}x{Screen.WorldHeight}");
         }
 
         protected int Count(string phase) => _times.TryGetValue(phase, out var list) ? list.Count : 0;
 
         public IEnumerable<string> Results() =>
-            _order.Select(phase => RenderFrameBench.Format(phase, _times[phase], _processor.GetValueOrDefault(phase)));
+            _order.Select(phase => RenderFrameBench.Format(phase, _world[phase], _times[phase], _processor.GetValueOrDefault(phase)));
     }
 
     private sealed class BoardRecorder(int frames) : Recorder
@@ -153,7 +165,7 @@ internal static class RenderBenchChild
         }
     }
 
-    private sealed class BattleRecorder(int units, int frames) : Recorder
+    private sealed class BattleRecorder(int units, int frames, (int Width, int Height)? world) : Recorder
     {
         private BattleDemoDirector? _director;
         private int _frame;
@@ -162,6 +174,7 @@ internal static class RenderBenchChild
 
         public override void Start()
         {
+            if (world is var (width, height)) Screen.SetResolution(width, height, fullScreen: true);
             SceneManager.Register(BattleDemoScene.SceneName, _ =>
             {
                 _director = BattleDemoScene.Build(units);

@@ -10,6 +10,9 @@ public readonly record struct GameArea(int X, int Y, int Width, int Height, int 
     /// <summary>Bottom edge of the area counted from the bottom of the window (framebuffer rows).</summary>
     public int FramebufferY => WindowHeight - (Y + Height);
 
+    /// <summary>Whether the area is the whole window (no bars around it).</summary>
+    public bool FillsWindow => X == 0 && Y == 0 && Width == WindowWidth && Height == WindowHeight;
+
     /// <summary>A window point (top-left origin) in game-area pixels with the origin at the bottom-left and y up.</summary>
     public System.Numerics.Vector2 ToScreen(System.Numerics.Vector2 window) =>
         new(window.X - X, Y + Height - window.Y);

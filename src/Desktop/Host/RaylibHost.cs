@@ -128,8 +128,9 @@ public sealed class RaylibHost
             if (Engine.IsQuitRequested) break;
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            if (!Raylib.IsWindowMinimized())
+            // The world renderer clears the window itself, at the moment that costs least.
+            if (Raylib.IsWindowMinimized()) Raylib.ClearBackground(Raylib_cs.Color.Black);
+            else
             {
                 DrawWorld(renderer, area);
                 // Indexed: a foreach through the list's interface boxes its enumerator every frame.
@@ -163,6 +164,7 @@ public sealed class RaylibHost
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
             if (e.Message == _lastDrawError) return;
             _lastDrawError = e.Message;
             Log.Error($"the frame could not be drawn: {e.Message}");

@@ -90,10 +90,11 @@ public sealed unsafe class Renderer3D : IDisposable
     public int MeshUploads => _meshes.UploadCount;
 
     /// <summary>
-    /// Draws the frame into <paramref name="area"/>; call between BeginDrawing and EndDrawing. When the
-    /// game asked for a lower resolution (<see cref="Screen.SetResolution"/>), the world is drawn at that
-    /// size off screen and stretched over the area; either way <see cref="Screen.SetWorldSize"/> tells
-    /// the game the size it was drawn at.
+    /// Draws the frame into <paramref name="area"/>, clearing the window first (the bars around a
+    /// letterboxed area too); call between BeginDrawing and EndDrawing. When the game asked for a lower
+    /// resolution (<see cref="Screen.SetResolution"/>), the world is drawn at that size off screen and
+    /// stretched over the area; either way <see cref="Screen.SetWorldSize"/> tells the game the size it
+    /// was drawn at.
     /// </summary>
     public void Draw(GameArea area)
     {
@@ -108,6 +109,7 @@ public sealed unsafe class Renderer3D : IDisposable
         if (camera is null)
         {
             // Nothing to draw but the background; the world would be drawn at the lowered size.
+            ClearWindow();
             DrawEmptyBackground(area);
             Screen.SetWorldSize(lowered?.Width ?? area.Width, lowered?.Height ?? area.Height);
         }
@@ -116,12 +118,17 @@ public sealed unsafe class Renderer3D : IDisposable
             var (width, height) = size;
             _world.Begin(width, height);
             DrawWorld(new GameArea(0, 0, width, height, width, height), camera, _world.Framebuffer);
-            _world.EndAndPresent(area);
+            // The window is cleared only now, when the world is done: a clear before it would be a
+            // round of the driver's work of its own, and the stretched picture covers the area anyway.
+            _world.End();
+            if (!area.FillsWindow) ClearWindow();
+            _world.Present(area);
             DrawCalls++;
             Screen.SetWorldSize(width, height);
         }
         else
         {
+            ClearWindow();
             DrawWorld(area, camera, 0);
             Screen.SetWorldSize(area.Width, area.Height);
         }
@@ -289,6 +296,8 @@ public sealed unsafe class Renderer3D : IDisposable
         Rlgl.SetCullFace(1);
     }
 
+    private static void ClearWindow() => Raylib.ClearBackground(RlColor.Black);
+
     private static float OutlinePixels(int viewportHeight) => RenderSettings.OutlineWidth * viewportHeight / 1920f;
 
     private static void DrawEmptyBackground(GameArea area) =>
@@ -362,6 +371,10 @@ public sealed unsafe class Renderer3D : IDisposable
             Plan(_transparentLit, _transparent, buffer, grouped: false);
             buffer.Upload();
             DrawScenery(area, camera, target, field);
+            // The driver starts filling the field's pixels now, on its own threads, while the units
+            // are handed over; without this it would start on the whole frame only at its end.
+            Rlgl.DrawRenderBatchActive();
+            GlEntryPoints.Flush();
             if (BlobShadowBatch.Draw(_visible, camera) > 0) DrawCalls++;
             DrawPass(_opaqueLit, buffer, outline: false);
             DrawOutlinePass(_lines, buffer);

@@ -6,7 +6,8 @@ namespace Mergefall.Desktop.Rendering;
 /// <summary>
 /// The off-screen picture the world is drawn into when the game asked for a lower resolution than the
 /// game area: colour with depth, at the lowered size, then stretched over the area with bilinear
-/// filtering. Under software GL filling pixels is what a frame costs, so fewer of them is cheaper.
+/// filtering (a blit where the driver offers one). Under software GL filling pixels is what a frame
+/// costs, so fewer of them is cheaper.
 /// </summary>
 public sealed class WorldRenderTarget : IDisposable
 {
@@ -37,14 +38,29 @@ public sealed class WorldRenderTarget : IDisposable
             _target = Raylib.LoadRenderTexture(width, height);
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         }
-        // No clear: the world's first layer, the copied field with the sky, covers every pixel and its depth.
         Raylib.BeginTextureMode(_target);
+        // Cleared each frame, depth above all: a field drawn straight in (while the camera moves) is
+        // depth-tested, and last frame's units would still stand in it as ghosts.
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
 
-    /// <summary>Back to the window, where the picture is stretched over the game area.</summary>
-    public void EndAndPresent(GameArea area)
+    /// <summary>Back to the window.</summary>
+    public void End() => Raylib.EndTextureMode();
+
+    /// <summary>Stretches the picture over the game area of the window.</summary>
+    public void Present(GameArea area)
     {
-        Raylib.EndTextureMode();
+        if (GlEntryPoints.HasBlit)
+        {
+            // A filtered blit: under software GL a good deal cheaper than a textured quad over the
+            // whole area, and a straight copy, with no blending of the picture's alpha.
+            Rlgl.BindFramebuffer(GlEntryPoints.ReadFramebuffer, _target.Id);
+            Rlgl.BindFramebuffer(GlEntryPoints.DrawFramebuffer, 0);
+            GlEntryPoints.Blit(0, 0, Width, Height, area.X, area.FramebufferY, area.X + area.Width, area.FramebufferY + area.Height,
+                GlEntryPoints.ColorBufferBit, GlEntryPoints.Linear);
+            Rlgl.DisableFramebuffer();
+            return;
+        }
         // Render textures are stored bottom-up: a negative source height turns the picture the right way.
         Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, Width, -Height),
             new Rectangle(area.X, area.Y, area.Width, area.Height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);

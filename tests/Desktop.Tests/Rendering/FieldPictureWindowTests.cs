@@ -74,12 +74,11 @@ public sealed class FieldPictureWindowTests : IDisposable
         return renderer;
     }
 
-    /// <summary>One frame as the host draws it; returns the window's pixels when asked.</summary>
+    /// <summary>One frame as the host draws it (the renderer clears the window); returns the window's pixels when asked.</summary>
     private Raylib_cs.Color[,]? Frame(bool read = false)
     {
         Engine.Tick(1f / 60f);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         _renderer.Draw(_area);
         Raylib_cs.Color[,]? pixels = null;
         if (read)
@@ -185,5 +184,34 @@ public sealed class FieldPictureWindowTests : IDisposable
         pixels = Frame(read: true)!;
         middle = pixels[Width / 2, Height / 2];
         Assert.True(middle.G > middle.R + 30 && middle.G > middle.B + 30, $"the green ground does not show where the prop stood: ({middle.R}, {middle.G}, {middle.B})");
+    }
+
+    private static int RedPixels(Raylib_cs.Color[,] pixels)
+    {
+        var count = 0;
+        foreach (var p in pixels)
+            if (p.R > 120 && p.R > 2 * p.G && p.R > 2 * p.B) count++;
+        return count;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_unit_that_walks_away_while_the_camera_moves_leaves_no_trail(bool lowered)
+    {
+        // With the camera on the move the field is drawn straight into the frame each time, so what
+        // the last frame left behind (its depth above all) must be gone before it.
+        if (lowered) Screen.SetResolution(Width / 2, Height / 2, fullScreen: true);
+        _unit.Transform.Position = new Vector3(2f, 0.5f, -1f);
+        Frame();
+        _camera.Transform.Position += new Vector3(0.05f, 0f, 0f);
+        var before = RedPixels(Frame(read: true)!);
+        Assert.True(before > 100, $"the red unit shows on only {before} pixels");
+
+        _unit.Transform.Position = new Vector3(40f, 0.5f, 40f);
+        _camera.Transform.Position += new Vector3(0.05f, 0f, 0f);
+        var after = RedPixels(Frame(read: true)!);
+        Assert.True(after == 0, $"{after} red pixels of the unit are left where it stood");
+        if (lowered) Assert.Equal(Width / 2, Screen.WorldWidth);
     }
 }
