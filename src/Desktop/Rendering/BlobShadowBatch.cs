@@ -1,19 +1,23 @@
 using System.Numerics;
 using Mergefall.Runtime.Rendering;
 using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Mergefall.Desktop.Rendering;
 
 /// <summary>
 /// Soft dark discs on the ground (the y = 0 plane) under renderers that cast a shadow, all in one
-/// batched draw: dark in the middle, fading to nothing at the rim, and lighter the higher the object.
+/// instanced draw: dark in the middle, fading to nothing at the rim, and lighter the higher the object.
 /// Drawn over the field with the depth test on but pulled towards the eye by a little, so they never
 /// fight with the ground and lie over board cells, while the trees and rocks in front still hide them.
+/// One disc is on the GPU; each shadow is four numbers (where, how wide, how dark), and the vertex
+/// shader lays the disc out, so a frame hands over a few bytes a shadow instead of every corner.
 /// </summary>
-internal static class BlobShadowBatch
+internal sealed unsafe class BlobShadowBatch : IDisposable
 {
     private const int Segments = 16;
     private const float InnerRing = 0.55f;
+    private const float InnerShade = 0.85f;
     private const float Lift = 0.005f;
 
     /// <summary>
@@ -22,21 +26,101 @@ internal static class BlobShadowBatch
     /// Moving a point along the line of sight leaves it where it is on the screen.
     /// </summary>
     private const float DepthAllowance = 1f;
-    private static readonly Vector2[] Ring = BuildRing();
 
-    /// <summary>Draws the shadows of <paramref name="renderers"/>; returns how many were drawn.</summary>
-    public static int Draw(IReadOnlyList<MeshRenderer> renderers, Camera camera)
+    private const int GlFloat = 0x1406;
+    private const int InstanceLocation = 5;
+    private const int InstanceStride = 16;
+
+    // The disc's corners: x and z on the unit circle (scaled by the ring), y how dark that corner is.
+    private static readonly string Vertex = $$"""
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = {{InstanceLocation}}) in vec4 instanceShadow;
+        uniform mat4 matViewProjection;
+        uniform vec3 towardEye;
+        uniform vec3 eye;
+        uniform int orthographic;
+        uniform vec3 shadowColor;
+        out vec4 fragColor;
+        void main()
+        {
+            vec3 p = vec3(instanceShadow.x + vertexPosition.x * instanceShadow.z, {{Lift.ToString("R", System.Globalization.CultureInfo.InvariantCulture)}},
+                instanceShadow.y + vertexPosition.z * instanceShadow.z);
+            p += orthographic == 1 ? towardEye : normalize(eye - p) * {{DepthAllowance.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture)}};
+            fragColor = vec4(shadowColor, instanceShadow.w * vertexPosition.y);
+            gl_Position = matViewProjection * vec4(p, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    private readonly Material _material;
+    private readonly int _viewProjection, _towardEye, _eye, _orthographic, _shadowColor;
+    private RlMesh _disc;
+    private Vector4[] _instances = new Vector4[64];
+    private uint _vbo;
+    private int _capacity;
+    private bool _disposed;
+
+    public BlobShadowBatch()
     {
-        var sight = new Sight(camera.Orthographic, -camera.Transform.Forward * DepthAllowance, camera.Transform.Position);
+        _material = LitProgram.LoadMaterial(Vertex, Fragment, "shadow");
+        var shader = _material.Shader;
+        _viewProjection = Raylib.GetShaderLocation(shader, "matViewProjection");
+        _towardEye = Raylib.GetShaderLocation(shader, "towardEye");
+        _eye = Raylib.GetShaderLocation(shader, "eye");
+        _orthographic = Raylib.GetShaderLocation(shader, "orthographic");
+        _shadowColor = Raylib.GetShaderLocation(shader, "shadowColor");
+        _disc = BuildDisc();
+    }
+
+    /// <summary>The disc: its centre, an inner ring a little lighter, and an outer ring that fades out.</summary>
+    private static RlMesh BuildDisc()
+    {
+        var mesh = new RlMesh(1 + Segments * 2, Segments * 3);
+        mesh.AllocVertices();
+        mesh.AllocIndices();
+        var corners = mesh.VerticesAs<Vector3>();
+        corners[0] = new Vector3(0f, 1f, 0f);
+        for (var s = 0; s < Segments; s++)
+        {
+            var angle = MathF.Tau * s / Segments;
+            var (sin, cos) = MathF.SinCos(angle);
+            corners[1 + s] = new Vector3(cos * InnerRing, InnerShade, sin * InnerRing);
+            corners[1 + Segments + s] = new Vector3(cos, 0f, sin);
+        }
+        var indices = mesh.IndicesAs<ushort>();
+        for (var s = 0; s < Segments; s++)
+        {
+            var next = (s + 1) % Segments;
+            ushort inner = (ushort)(1 + s), innerNext = (ushort)(1 + next);
+            ushort outer = (ushort)(1 + Segments + s), outerNext = (ushort)(1 + Segments + next);
+            var t = s * 9;
+            (indices[t], indices[t + 1], indices[t + 2]) = ((ushort)0, inner, innerNext);
+            (indices[t + 3], indices[t + 4], indices[t + 5]) = (inner, outer, outerNext);
+            (indices[t + 6], indices[t + 7], indices[t + 8]) = (inner, outerNext, innerNext);
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    /// <summary>
+    /// Draws the shadows of <paramref name="renderers"/> seen through <paramref name="viewProjection"/>
+    /// (the camera's, in GL's column form); returns how many were drawn.
+    /// </summary>
+    public int Draw(IReadOnlyList<MeshRenderer> renderers, Camera camera, in Matrix4x4 viewProjection)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
         var shadow = RenderSettings.ShadowColor;
-        var r = ColorBytes.ToByte(shadow.R);
-        var g = ColorBytes.ToByte(shadow.G);
-        var b = ColorBytes.ToByte(shadow.B);
         var count = 0;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.Begin(DrawMode.Triangles);
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -45,55 +129,62 @@ internal static class BlobShadowBatch
             var radius = renderer.CastsShadow;
             // A flying object's shadow fades (down to a third) as it rises.
             var fade = Math.Clamp(1f - MathF.Max(position.Y, 0f) / (radius * 8f), 0.35f, 1f);
-            var centre = ColorBytes.ToByte(shadow.A * fade);
-            var inner = ColorBytes.ToByte(shadow.A * fade * 0.85f);
-            Rlgl.CheckRenderBatchLimit(Segments * 9);
-            for (var s = 0; s < Segments; s++)
-            {
-                var a0 = Ring[s];
-                var a1 = Ring[(s + 1) % Segments];
-                var i0 = new Vector2(position.X, position.Z) + a0 * radius * InnerRing;
-                var i1 = new Vector2(position.X, position.Z) + a1 * radius * InnerRing;
-                var o0 = new Vector2(position.X, position.Z) + a0 * radius;
-                var o1 = new Vector2(position.X, position.Z) + a1 * radius;
-                Vertex(sight, position.X, position.Z, r, g, b, centre);
-                Vertex(sight, i0.X, i0.Y, r, g, b, inner);
-                Vertex(sight, i1.X, i1.Y, r, g, b, inner);
-                Vertex(sight, i0.X, i0.Y, r, g, b, inner);
-                Vertex(sight, o0.X, o0.Y, r, g, b, 0);
-                Vertex(sight, o1.X, o1.Y, r, g, b, 0);
-                Vertex(sight, i0.X, i0.Y, r, g, b, inner);
-                Vertex(sight, o1.X, o1.Y, r, g, b, 0);
-                Vertex(sight, i1.X, i1.Y, r, g, b, inner);
-            }
-            count++;
+            if (count == _instances.Length) Array.Resize(ref _instances, count * 2);
+            _instances[count++] = new Vector4(position.X, position.Z, radius, shadow.A * fade);
         }
-        Rlgl.End();
+        if (count == 0) return 0;
+        Upload(count);
+
+        var shader = _material.Shader;
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(shader.Id);
+        Raylib.SetShaderValueMatrix(shader, _viewProjection, viewProjection);
+        Raylib.SetShaderValue(shader, _towardEye, -camera.Transform.Forward * DepthAllowance, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _eye, camera.Transform.Position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _orthographic, camera.Orthographic ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(shader, _shadowColor, new Vector3(shadow.R, shadow.G, shadow.B), ShaderUniformDataType.Vec3);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableVertexArray(_disc.VaoId);
+        Rlgl.EnableVertexBuffer(_vbo);
+        Rlgl.SetVertexAttribute(InstanceLocation, 4, GlFloat, false, InstanceStride, 0);
+        Rlgl.EnableVertexAttribute(InstanceLocation);
+        Rlgl.SetVertexAttributeDivisor(InstanceLocation, 1);
+        Rlgl.DrawVertexArrayElementsInstanced(0, Segments * 9, null, count);
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         return count;
     }
 
-    /// <summary>Which way is towards the eye: one direction for an orthographic camera, else towards its position.</summary>
-    private readonly record struct Sight(bool Orthographic, Vector3 TowardEye, Vector3 Eye);
-
-    private static void Vertex(in Sight sight, float x, float z, byte r, byte g, byte b, byte a)
+    private void Upload(int count)
     {
-        var p = new Vector3(x, Lift, z);
-        p += sight.Orthographic ? sight.TowardEye : Vector3.Normalize(sight.Eye - p) * DepthAllowance;
-        Rlgl.Color4ub(r, g, b, a);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        fixed (Vector4* p = _instances)
+        {
+            if (_vbo == 0 || _capacity < count)
+            {
+                if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+                _capacity = _instances.Length;
+                _vbo = Rlgl.LoadVertexBuffer(p, _capacity * InstanceStride, true);
+            }
+            else
+            {
+                Rlgl.UpdateVertexBuffer(_vbo, p, count * InstanceStride, 0);
+            }
+        }
     }
 
-    private static Vector2[] BuildRing()
+    public void Dispose()
     {
-        var ring = new Vector2[Segments];
-        for (var i = 0; i < Segments; i++)
-        {
-            var angle = MathF.Tau * i / Segments;
-            ring[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-        }
-        return ring;
+        if (_disposed) return;
+        _disposed = true;
+        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+        _vbo = 0;
+        Raylib.UnloadMesh(_disc);
+        _disc = default;
+        // Unloading a material also unloads its shader.
+        Raylib.UnloadMaterial(_material);
     }
 }

@@ -44,6 +44,7 @@ public sealed unsafe class Renderer3D : IDisposable
     private readonly InstanceBuffer _textureInstances = new();
     private readonly Pass _fieldLit = new(), _fieldLines = new(), _opaqueLit = new(), _lines = new(), _transparentLit = new();
     private readonly WorldRenderTarget _world = new();
+    private readonly BlobShadowBatch _shadows = new();
     private readonly Comparison<MeshRenderer> _farToNear;
     private readonly LitProgram _lit;
     private readonly LitProgram _litFlat;
@@ -57,6 +58,7 @@ public sealed unsafe class Renderer3D : IDisposable
     /// </summary>
     private static readonly (float Boost, float Alpha)[] SoftBands = [(0.75f, 0.45f)];
     private Matrix4x4 _view;
+    private Matrix4x4 _viewProjection;
     private int _frames;
     private bool _disposed;
 
@@ -375,7 +377,7 @@ public sealed unsafe class Renderer3D : IDisposable
             // are handed over; without this it would start on the whole frame only at its end.
             Rlgl.DrawRenderBatchActive();
             GlEntryPoints.Flush();
-            if (BlobShadowBatch.Draw(_visible, camera) > 0) DrawCalls++;
+            if (_shadows.Draw(_visible, camera, _viewProjection) > 0) DrawCalls++;
             DrawPass(_opaqueLit, buffer, outline: false);
             DrawOutlinePass(_lines, buffer);
             DrawTransparent(buffer);
@@ -424,6 +426,7 @@ public sealed unsafe class Renderer3D : IDisposable
     private void SetFrameUniforms(Camera camera, Matrix4x4 projection, int width, int height)
     {
         var viewProjection = Matrix4x4.Transpose(_view * projection);
+        _viewProjection = viewProjection;
         _lit.SetFrame(camera, viewProjection);
         _litFlat.SetFrame(camera, viewProjection);
         var outline = _outline.Shader;
@@ -447,6 +450,7 @@ public sealed unsafe class Renderer3D : IDisposable
         _textureInstances.Dispose();
         RenderTargets.ReleaseAll();
         _world.Dispose();
+        _shadows.Dispose();
         EffectsDrawing.ParticleDrawer.Unload();
         _lit.Dispose();
         _litFlat.Dispose();

@@ -214,4 +214,39 @@ public sealed class FieldPictureWindowTests : IDisposable
         Assert.True(after == 0, $"{after} red pixels of the unit are left where it stood");
         if (lowered) Assert.Equal(Width / 2, Screen.WorldWidth);
     }
+
+    /// <summary>How much darker (summed over the channels) the pixel over a ground point is in <paramref name="shaded"/> than in <paramref name="bare"/>.</summary>
+    private int Darkening(Raylib_cs.Color[,] bare, Raylib_cs.Color[,] shaded, Vector3 ground)
+    {
+        var screen = _camera.WorldToScreenPoint(ground);
+        var (x, y) = ((int)screen.X, Height - 1 - (int)screen.Y);
+        var (a, b) = (bare[x, y], shaded[x, y]);
+        return a.R + a.G + a.B - (b.R + b.G + b.B);
+    }
+
+    [Fact]
+    public void A_shadow_is_darkest_under_its_caster_fades_out_at_its_rim_and_is_lighter_under_a_caster_up_high()
+    {
+        // A caster too small to see, with a wide shadow, on open ground.
+        var spot = new Vector3(-1f, 0f, -2.8f);
+        _unit.Transform.LocalScale = new Vector3(0.01f);
+        _unit.Transform.Position = spot;
+        _unit.CastsShadow = 0f;
+        var bare = Frame(read: true)!;
+        _unit.CastsShadow = 1.5f;
+        var grounded = Frame(read: true)!;
+        _unit.Transform.Position = spot + new Vector3(0f, 5f, 0f);
+        var raised = Frame(read: true)!;
+
+        var centre = Darkening(bare, grounded, spot + new Vector3(0.2f, 0f, 0f));
+        var middle = Darkening(bare, grounded, spot + new Vector3(1.1f, 0f, 0f));
+        var rim = Darkening(bare, grounded, spot + new Vector3(1.45f, 0f, 0f));
+        var outside = Darkening(bare, grounded, spot + new Vector3(1.8f, 0f, 0f));
+        var high = Darkening(bare, raised, spot + new Vector3(0.2f, 0f, 0f));
+        Assert.True(centre > 60, $"the ground under the caster is only {centre} darker");
+        Assert.True(middle > 8 && middle < centre, $"half-way out the shadow darkens by {middle} (the middle by {centre})");
+        Assert.True(rim < middle, $"the shadow does not fade towards its rim ({rim}, half-way {middle})");
+        Assert.True(Math.Abs(outside) <= 3, $"the ground beyond the rim changed by {outside}");
+        Assert.True(high > 8 && high < centre * 3 / 4, $"a caster 5 units up darkens by {high}, one on the ground by {centre}");
+    }
 }
