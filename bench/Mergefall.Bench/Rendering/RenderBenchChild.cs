@@ -14,7 +14,7 @@ namespace Mergefall.Bench.Rendering;
 /// <summary>
 /// One configuration of <see cref="RenderFrameBench"/>: the real window host running either the game's
 /// start-up into the board screen (a returning player's fresh save in memory), or the battle demo with
-/// its line-up held and then its battle started. The battle demo skips the start-up, so it asks for the
+/// its line-up held, a battle fought to warm up, and the next one started. The battle demo skips the start-up, so it asks for the
 /// world resolution the start-up would ask for in this window (unless told to draw the world at the
 /// window's own resolution). A hook at the end of every engine frame stamps the time, so a frame's time
 /// is from one stamp to the next (its drawing and the next frame's update), booked to the phase the frame
@@ -165,11 +165,19 @@ internal static class RenderBenchChild
         }
     }
 
+    /// <summary>
+    /// The battle demo: its first line-up held and measured, then a battle fought through unmeasured, so
+    /// that the battle's code is warmed up the way the published, ahead-of-time compiled game always has
+    /// it (and the just-in-time compiler's first passes do not land in the figures); then the next
+    /// level's line-up, and its battle measured while both armies are nearly full.
+    /// </summary>
     private sealed class BattleRecorder(int units, int frames, (int Width, int Height)? world) : Recorder
     {
         private BattleDemoDirector? _director;
         private int _frame;
         private bool _pressed;
+        private int _secondLineUpFrame = -1;
+        private bool _measuring;
         private UnitController[] _armies = [];
 
         public override void Start()
@@ -181,6 +189,10 @@ internal static class RenderBenchChild
                 _director.HoldLineUp = true;
             });
             SceneManager.LoadScene(BattleDemoScene.SceneName);
+            GMgr.OnLevelStart += () =>
+            {
+                if (_director is { BattlesFought: > 0 } && _secondLineUpFrame < 0) _secondLineUpFrame = _frame;
+            };
         }
 
         public override string? PhaseOfThisFrame()
@@ -191,6 +203,14 @@ internal static class RenderBenchChild
                 if (Count("lineup") == 10 && Environment.GetEnvironmentVariable("RENDER_BENCH_MESHES") == "1") ListMeshes();
                 if (Count("lineup") < frames) return "lineup";
                 _pressed = true;
+                GMgr.Instance?.OnBattleButtonClicked();
+                return null;
+            }
+            if (!_measuring)
+            {
+                // The warm-up battle runs to its end and the demo lines up the next one; it settles, then starts.
+                if (_secondLineUpFrame < 0 || _frame - _secondLineUpFrame < WarmUpFrames) return null;
+                _measuring = true;
                 // Looked up once, in a frame that is not counted.
                 _armies = Engine.FindObjectsOfType<UnitController>().ToArray();
                 GMgr.Instance?.OnBattleButtonClicked();

@@ -120,10 +120,9 @@ public sealed unsafe class Renderer3D : IDisposable
             var (width, height) = size;
             _world.Begin(width, height);
             DrawWorld(new GameArea(0, 0, width, height, width, height), camera, _world.Framebuffer);
-            // The window is cleared only now, when the world is done: a clear before it would be a
-            // round of the driver's work of its own, and the stretched picture covers the area anyway.
             _world.End();
-            if (!area.FillsWindow) ClearWindow();
+            // The window is cleared (where it needs to be) only now, when the world is done: a clear
+            // before it would be a round of the driver's work of its own.
             _world.Present(area);
             DrawCalls++;
             Screen.SetWorldSize(width, height);

@@ -47,11 +47,13 @@ public sealed class WorldRenderTarget : IDisposable
     /// <summary>Back to the window.</summary>
     public void End() => Raylib.EndTextureMode();
 
-    /// <summary>Stretches the picture over the game area of the window.</summary>
+    /// <summary>Stretches the picture over the game area of the window, clearing what of the window it leaves.</summary>
     public void Present(GameArea area)
     {
         if (GlEntryPoints.HasBlit)
         {
+            // The blit replaces every pixel of the area: only the bars around a letterboxed one need clearing.
+            if (!area.FillsWindow) Raylib.ClearBackground(Raylib_cs.Color.Black);
             // A filtered blit: under software GL a good deal cheaper than a textured quad over the
             // whole area, and a straight copy, with no blending of the picture's alpha.
             Rlgl.BindFramebuffer(GlEntryPoints.ReadFramebuffer, _target.Id);
@@ -61,6 +63,8 @@ public sealed class WorldRenderTarget : IDisposable
             Rlgl.DisableFramebuffer();
             return;
         }
+        // The picture is blended in, so it goes over black, not over the last frame.
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
         // Render textures are stored bottom-up: a negative source height turns the picture the right way.
         Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, Width, -Height),
             new Rectangle(area.X, area.Y, area.Width, area.Height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);

@@ -249,4 +249,24 @@ public sealed class FieldPictureWindowTests : IDisposable
         Assert.True(Math.Abs(outside) <= 3, $"the ground beyond the rim changed by {outside}");
         Assert.True(high > 8 && high < centre * 3 / 4, $"a caster 5 units up darkens by {high}, one on the ground by {centre}");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_bars_around_a_letterboxed_area_are_cleared_to_black(bool lowered)
+    {
+        if (lowered) Screen.SetResolution(Width / 2, Height / 2, fullScreen: true);
+        Frame();
+        Frame();
+        // The area shrinks into the middle of the window: what the whole window showed must not stay in the bars.
+        _area = new GameArea(20, 30, Width - 40, Height - 60, Width, Height);
+        var pixels = Frame(read: true)!;
+        foreach (var (x, y) in new[] { (5, Height / 2), (Width - 5, Height / 2), (Width / 2, 10), (Width / 2, Height - 10) })
+        {
+            var p = pixels[x, y];
+            Assert.True(p.R + p.G + p.B == 0, $"the bar at ({x}, {y}) shows ({p.R}, {p.G}, {p.B})");
+        }
+        var inside = pixels[Width / 2, Height / 2];
+        Assert.True(inside.R + inside.G + inside.B > 100, "the area itself is not drawn");
+    }
 }
