@@ -10,12 +10,15 @@ namespace Mergefall.Desktop.Rendering;
 /// instanced draw: dark in the middle, fading to nothing at the rim, and lighter the higher the object.
 /// Drawn over the field with the depth test on but pulled towards the eye by a little, so they never
 /// fight with the ground and lie over board cells, while the trees and rocks in front still hide them.
-/// One disc is on the GPU; each shadow is four numbers (where, how wide, how dark), and the vertex
-/// shader lays the disc out, so a frame hands over a few bytes a shadow instead of every corner.
+/// Each shadow is an octagon (six triangles) around its disc and four numbers (where, how wide, how
+/// dark): the vertex shader lays the octagon out, the fragment shader shades the disc inside it by the
+/// distance from its middle. Under software GL every triangle costs the drawing thread its setting up,
+/// so a few a shadow instead of a many-sided disc's dozens is what keeps eighty of them cheap.
 /// </summary>
 internal sealed unsafe class BlobShadowBatch : IDisposable
 {
-    private const int Segments = 16;
+    /// <summary>Sides of the outline each shadow is drawn in: few triangles, and little room outside the disc.</summary>
+    private const int Sides = 8;
     private const float InnerRing = 0.55f;
     private const float InnerShade = 0.85f;
     private const float Lift = 0.005f;
@@ -31,7 +34,7 @@ internal sealed unsafe class BlobShadowBatch : IDisposable
     private const int InstanceLocation = 5;
     private const int InstanceStride = 16;
 
-    // The disc's corners: x and z on the unit circle (scaled by the ring), y how dark that corner is.
+    // The octagon's corners, around the disc of radius 1 in x and z.
     private static readonly string Vertex = $$"""
         #version 330
         in vec3 vertexPosition;
@@ -42,29 +45,39 @@ internal sealed unsafe class BlobShadowBatch : IDisposable
         uniform int orthographic;
         uniform vec3 shadowColor;
         out vec4 fragColor;
+        out vec2 local;
         void main()
         {
             vec3 p = vec3(instanceShadow.x + vertexPosition.x * instanceShadow.z, {{Lift.ToString("R", System.Globalization.CultureInfo.InvariantCulture)}},
                 instanceShadow.y + vertexPosition.z * instanceShadow.z);
             p += orthographic == 1 ? towardEye : normalize(eye - p) * {{DepthAllowance.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture)}};
-            fragColor = vec4(shadowColor, instanceShadow.w * vertexPosition.y);
+            fragColor = vec4(shadowColor, instanceShadow.w);
+            local = vertexPosition.xz;
             gl_Position = matViewProjection * vec4(p, 1.0);
         }
         """;
 
-    private const string Fragment = """
+    // Full darkness in the middle, a little lighter at the inner ring, nothing at the rim, straight
+    // lines between; outside the disc nothing is drawn.
+    private static readonly string Fragment = $$"""
         #version 330
         in vec4 fragColor;
+        in vec2 local;
         out vec4 finalColor;
         void main()
         {
-            finalColor = fragColor;
+            float d = length(local);
+            if (d >= 1.0) discard;
+            float inner = {{InnerRing.ToString("R", System.Globalization.CultureInfo.InvariantCulture)}};
+            float shade = d < inner ? mix(1.0, {{InnerShade.ToString("R", System.Globalization.CultureInfo.InvariantCulture)}}, d / inner)
+                : {{InnerShade.ToString("R", System.Globalization.CultureInfo.InvariantCulture)}} * (1.0 - d) / (1.0 - inner);
+            finalColor = vec4(fragColor.rgb, fragColor.a * shade);
         }
         """;
 
     private readonly Material _material;
     private readonly int _viewProjection, _towardEye, _eye, _orthographic, _shadowColor;
-    private RlMesh _disc;
+    private RlMesh _outline;
     private Vector4[] _instances = new Vector4[64];
     private uint _vbo;
     private int _capacity;
@@ -79,35 +92,25 @@ internal sealed unsafe class BlobShadowBatch : IDisposable
         _eye = Raylib.GetShaderLocation(shader, "eye");
         _orthographic = Raylib.GetShaderLocation(shader, "orthographic");
         _shadowColor = Raylib.GetShaderLocation(shader, "shadowColor");
-        _disc = BuildDisc();
+        _outline = BuildOctagon();
     }
 
-    /// <summary>The disc: its centre, an inner ring a little lighter, and an outer ring that fades out.</summary>
-    private static RlMesh BuildDisc()
+    /// <summary>The eight-sided outline around a disc of radius 1 (its sides touch the circle), flat in x and z, as a fan.</summary>
+    private static RlMesh BuildOctagon()
     {
-        var mesh = new RlMesh(1 + Segments * 2, Segments * 3);
+        var mesh = new RlMesh(Sides, Sides - 2);
         mesh.AllocVertices();
         mesh.AllocIndices();
         var corners = mesh.VerticesAs<Vector3>();
-        corners[0] = new Vector3(0f, 1f, 0f);
-        for (var s = 0; s < Segments; s++)
+        var reach = 1f / MathF.Cos(MathF.PI / Sides);
+        for (var k = 0; k < Sides; k++)
         {
-            var angle = MathF.Tau * s / Segments;
-            var (sin, cos) = MathF.SinCos(angle);
-            corners[1 + s] = new Vector3(cos * InnerRing, InnerShade, sin * InnerRing);
-            corners[1 + Segments + s] = new Vector3(cos, 0f, sin);
+            var (sin, cos) = MathF.SinCos(MathF.Tau * (k + 0.5f) / Sides);
+            corners[k] = new Vector3(cos * reach, 0f, sin * reach);
         }
         var indices = mesh.IndicesAs<ushort>();
-        for (var s = 0; s < Segments; s++)
-        {
-            var next = (s + 1) % Segments;
-            ushort inner = (ushort)(1 + s), innerNext = (ushort)(1 + next);
-            ushort outer = (ushort)(1 + Segments + s), outerNext = (ushort)(1 + Segments + next);
-            var t = s * 9;
-            (indices[t], indices[t + 1], indices[t + 2]) = ((ushort)0, inner, innerNext);
-            (indices[t + 3], indices[t + 4], indices[t + 5]) = (inner, outer, outerNext);
-            (indices[t + 6], indices[t + 7], indices[t + 8]) = (inner, outerNext, innerNext);
-        }
+        for (var t = 0; t < Sides - 2; t++)
+            (indices[t * 3], indices[t * 3 + 1], indices[t * 3 + 2]) = ((ushort)0, (ushort)(t + 1), (ushort)(t + 2));
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
@@ -145,12 +148,12 @@ internal sealed unsafe class BlobShadowBatch : IDisposable
         Raylib.SetShaderValue(shader, _shadowColor, new Vector3(shadow.R, shadow.G, shadow.B), ShaderUniformDataType.Vec3);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableVertexArray(_disc.VaoId);
+        Rlgl.EnableVertexArray(_outline.VaoId);
         Rlgl.EnableVertexBuffer(_vbo);
         Rlgl.SetVertexAttribute(InstanceLocation, 4, GlFloat, false, InstanceStride, 0);
         Rlgl.EnableVertexAttribute(InstanceLocation);
         Rlgl.SetVertexAttributeDivisor(InstanceLocation, 1);
-        Rlgl.DrawVertexArrayElementsInstanced(0, Segments * 9, null, count);
+        Rlgl.DrawVertexArrayElementsInstanced(0, (Sides - 2) * 3, null, count);
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
@@ -182,8 +185,8 @@ internal sealed unsafe class BlobShadowBatch : IDisposable
         _disposed = true;
         if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
         _vbo = 0;
-        Raylib.UnloadMesh(_disc);
-        _disc = default;
+        Raylib.UnloadMesh(_outline);
+        _outline = default;
         // Unloading a material also unloads its shader.
         Raylib.UnloadMaterial(_material);
     }

@@ -372,11 +372,12 @@ public sealed unsafe class Renderer3D : IDisposable
             Plan(_transparentLit, _transparent, buffer, grouped: false);
             buffer.Upload();
             DrawScenery(area, camera, target, field);
-            // The driver starts filling the field's pixels now, on its own threads, while the units
-            // are handed over; without this it would start on the whole frame only at its end.
+            if (_shadows.Draw(_visible, camera, _viewProjection) > 0) DrawCalls++;
+            // The driver starts filling the field's pixels (and the shadows on it) now, on its own
+            // threads, while the units are handed over; without this it would start on the whole
+            // frame only at its end.
             Rlgl.DrawRenderBatchActive();
             GlEntryPoints.Flush();
-            if (_shadows.Draw(_visible, camera, _viewProjection) > 0) DrawCalls++;
             DrawPass(_opaqueLit, buffer, outline: false);
             DrawOutlinePass(_lines, buffer);
             DrawTransparent(buffer);
