@@ -17,8 +17,8 @@ namespace Mergefall.Tests.Enemies;
 [Collection("Game")]
 public sealed class BattleHelmetTests : IDisposable
 {
-    /// <summary>The most triangles a battle helmet may have (the full ones have about 330).</summary>
-    private const int MostBattleTriangles = 130;
+    /// <summary>The most triangles a battle helmet may have (the full ones have 200 to 400).</summary>
+    private const int MostBattleTriangles = 140;
 
     private readonly GameHarness _game = new();
 

@@ -31,7 +31,8 @@ internal static class HelmetKit
         int segments = 10, int rings = 4, float squash = 1f, Vector3 offset = default, int leastSegments = 6)
     {
         segments = detail.Segments(segments, leastSegments);
-        rings = detail.Rings(rings);
+        // Three rings at least, or the cap comes to a point.
+        rings = detail.Rings(rings, least: 3);
         var centre = Vector3.Transform(offset, head);
         Vector3 Point(float latDegrees, int step)
         {
