@@ -231,6 +231,7 @@ internal static class RenderBenchChild
                 Done = true;
                 return null;
             }
+            if (Count("battle-full") == 10 && Environment.GetEnvironmentVariable("RENDER_BENCH_MESHES") == "1") ListMeshes();
             return "battle-full";
         }
 

@@ -23,11 +23,16 @@ internal static class HelmetKit
     /// <summary>
     /// A spherical cap from the top pole down to latitude <paramref name="baseDegrees"/> (0 is the
     /// equator, negative goes below it), seen from outside; it sits on a head, so its inside never
-    /// shows. <paramref name="colourOf"/> colours each segment (striped caps).
+    /// shows. <paramref name="colourOf"/> colours each segment (striped caps). <paramref name="segments"/>
+    /// and <paramref name="rings"/> are the full counts; <paramref name="detail"/> scales them down
+    /// (never below <paramref name="leastSegments"/>, which keeps stripes in step).
     /// </summary>
-    public static void Dome(MeshBuilder b, Matrix4x4 head, Func<int, Color> colourOf, float radius, float baseDegrees,
-        int segments = 10, int rings = 4, float squash = 1f, Vector3 offset = default)
+    public static void Dome(MeshBuilder b, Matrix4x4 head, HelmetDetail detail, Func<int, Color> colourOf, float radius, float baseDegrees,
+        int segments = 10, int rings = 4, float squash = 1f, Vector3 offset = default, int leastSegments = 6)
     {
+        segments = detail.Segments(segments, leastSegments);
+        // Three rings at least, or the cap comes to a point.
+        rings = detail.Rings(rings, least: 3);
         var centre = Vector3.Transform(offset, head);
         Vector3 Point(float latDegrees, int step)
         {
@@ -53,18 +58,20 @@ internal static class HelmetKit
         }
     }
 
-    public static void Dome(MeshBuilder b, Matrix4x4 head, Color colour, float radius, float baseDegrees,
+    public static void Dome(MeshBuilder b, Matrix4x4 head, HelmetDetail detail, Color colour, float radius, float baseDegrees,
         int segments = 10, int rings = 4, float squash = 1f, Vector3 offset = default) =>
-        Dome(b, head, _ => colour, radius, baseDegrees, segments, rings, squash, offset);
+        Dome(b, head, detail, _ => colour, radius, baseDegrees, segments, rings, squash, offset);
 
     /// <summary>
     /// A ring band around the head (a short open tube) at height <paramref name="y"/>. Its inside,
     /// which shows from above, is a second, slightly smaller tube: faces that share their corners with
-    /// the outside would spoil the outline, which follows the corners' averaged normals.
+    /// the outside would spoil the outline, which follows the corners' averaged normals. Built for the
+    /// fight it has fewer segments and no top edge between the tubes (a sliver at that size).
     /// </summary>
     /// <param name="openFront">Degrees either side of the face left open (a neck guard); 0 for a full ring.</param>
-    public static void Band(MeshBuilder b, Matrix4x4 head, Color colour, float radius, float y, float height, int segments = 12, float flare = 0f, float openFront = 0f)
+    public static void Band(MeshBuilder b, Matrix4x4 head, HelmetDetail detail, Color colour, float radius, float y, float height, int segments = 12, float flare = 0f, float openFront = 0f)
     {
+        segments = detail.Segments(segments);
         var centre = Vector3.Transform(new Vector3(0f, y, 0f), head);
         var inner = radius * 0.95f;
         var from = openFront * MathF.PI / 180f;
@@ -79,6 +86,7 @@ internal static class HelmetKit
             var dark = Darker(colour, 0.6f);
             Inward(b, P(a0, height / 2f, inner), P(a0, -height / 2f, inner + flare), P(a1, -height / 2f, inner + flare), centre, dark);
             Inward(b, P(a0, height / 2f, inner), P(a1, -height / 2f, inner + flare), P(a1, height / 2f, inner), centre, dark);
+            if (!detail.IsFull) continue;
             // The top edge between the two tubes.
             Outward(b, P(a0, height / 2f, radius), P(a1, height / 2f, radius), P(a1, height / 2f, inner), centre + Vector3.TransformNormal(new Vector3(0f, -10f, 0f), head), colour);
             Outward(b, P(a0, height / 2f, radius), P(a1, height / 2f, inner), P(a0, height / 2f, inner), centre + Vector3.TransformNormal(new Vector3(0f, -10f, 0f), head), colour);

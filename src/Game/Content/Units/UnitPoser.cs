@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mergefall.Battle;
+using Mergefall.Content.Helmets;
 using Mergefall.Flow;
 using Mergefall.Runtime;
 using Mergefall.Runtime.Animation;
@@ -14,8 +15,8 @@ namespace Mergefall.Content.Units;
 /// A unit that dies leaves a <see cref="FallenFigure"/> behind, which plays the fall, because the
 /// unit itself is gone at the end of that frame. Runs after the animator (its late update comes later).
 /// At battle start the model dresses for the fight: a fighter is drawn at half size among dozens, so it
-/// takes its lighter battle body (<see cref="BattleBody"/>) and drops its outline, which would cost a
-/// second draw of every unit and add little at that size.
+/// takes its lighter battle body (<see cref="BattleBody"/>) and helmets (<see cref="HelmetMeshes.GetForBattle"/>)
+/// and drops its outline, which would cost a second draw of every unit and add little at that size.
 /// </summary>
 public sealed class UnitPoser : Behaviour
 {
@@ -84,7 +85,12 @@ public sealed class UnitPoser : Behaviour
     {
         _fighting = true;
         if (_controller is null || _controller.Renderers.Count == 0) return;
-        foreach (var renderer in _controller.Renderers) renderer.Outline = false;
+        foreach (var renderer in _controller.Renderers)
+        {
+            renderer.Outline = false;
+            // Helmets hang on the head with the body's other renderers; each swaps to its battle version.
+            if (renderer.Mesh is { } mesh && HelmetMeshes.BattleVersionOf(mesh) is { } battleHelmet) renderer.Mesh = battleHelmet;
+        }
         if (BattleBody is not null) _controller.Renderers[0].Mesh = BattleBody;
     }
 
