@@ -373,11 +373,15 @@ public sealed unsafe class Renderer3D : IDisposable
             buffer.Upload();
             DrawScenery(area, camera, target, field);
             if (_shadows.Draw(_visible, camera, _viewProjection) > 0) DrawCalls++;
-            // The driver starts filling the field's pixels (and the shadows on it) now, on its own
-            // threads, while the units are handed over; without this it would start on the whole
-            // frame only at its end.
-            Rlgl.DrawRenderBatchActive();
-            GlEntryPoints.Flush();
+            // A field drawn this frame (the camera on the move): the driver starts filling its pixels
+            // (and the shadows on it) now, on its own threads, while the units are handed over; without
+            // this it would start on the whole frame only at its end. A kept field is only a copy,
+            // too little to be worth a round of the driver's work of its own.
+            if (field != FieldState.Kept)
+            {
+                Rlgl.DrawRenderBatchActive();
+                GlEntryPoints.Flush();
+            }
             DrawPass(_opaqueLit, buffer, outline: false);
             DrawOutlinePass(_lines, buffer);
             DrawTransparent(buffer);
