@@ -17,7 +17,7 @@ namespace Mergefall.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class BlobShadowBatch : IDisposable
 {
-    /// <summary>Sides of the outline each shadow is drawn in: few triangles, and little room outside the disc.</summary>
+    /// <summary>Sides of the octagon each shadow is drawn in: few triangles, and little room outside the disc.</summary>
     private const int Sides = 8;
     private const float InnerRing = 0.55f;
     private const float InnerShade = 0.85f;
@@ -48,9 +48,9 @@ internal sealed unsafe class BlobShadowBatch : IDisposable
         out vec2 local;
         void main()
         {
-            vec3 p = vec3(instanceShadow.x + vertexPosition.x * instanceShadow.z, {{Lift.ToString("R", System.Globalization.CultureInfo.InvariantCulture)}},
+            vec3 p = vec3(instanceShadow.x + vertexPosition.x * instanceShadow.z, {{Glsl(Lift)}},
                 instanceShadow.y + vertexPosition.z * instanceShadow.z);
-            p += orthographic == 1 ? towardEye : normalize(eye - p) * {{DepthAllowance.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture)}};
+            p += orthographic == 1 ? towardEye : normalize(eye - p) * {{Glsl(DepthAllowance)}};
             fragColor = vec4(shadowColor, instanceShadow.w);
             local = vertexPosition.xz;
             gl_Position = matViewProjection * vec4(p, 1.0);
@@ -68,16 +68,19 @@ internal sealed unsafe class BlobShadowBatch : IDisposable
         {
             float d = length(local);
             if (d >= 1.0) discard;
-            float inner = {{InnerRing.ToString("R", System.Globalization.CultureInfo.InvariantCulture)}};
-            float shade = d < inner ? mix(1.0, {{InnerShade.ToString("R", System.Globalization.CultureInfo.InvariantCulture)}}, d / inner)
-                : {{InnerShade.ToString("R", System.Globalization.CultureInfo.InvariantCulture)}} * (1.0 - d) / (1.0 - inner);
+            float inner = {{Glsl(InnerRing)}};
+            float shade = d < inner ? mix(1.0, {{Glsl(InnerShade)}}, d / inner)
+                : {{Glsl(InnerShade)}} * (1.0 - d) / (1.0 - inner);
             finalColor = vec4(fragColor.rgb, fragColor.a * shade);
         }
         """;
 
+    /// <summary>A float as a GLSL literal: always with its decimal point (a bare 1 would be an int).</summary>
+    private static string Glsl(float value) => value.ToString("0.0######", System.Globalization.CultureInfo.InvariantCulture);
+
     private readonly Material _material;
     private readonly int _viewProjection, _towardEye, _eye, _orthographic, _shadowColor;
-    private RlMesh _outline;
+    private RlMesh _octagon;
     private Vector4[] _instances = new Vector4[64];
     private uint _vbo;
     private int _capacity;
@@ -92,10 +95,10 @@ internal sealed unsafe class BlobShadowBatch : IDisposable
         _eye = Raylib.GetShaderLocation(shader, "eye");
         _orthographic = Raylib.GetShaderLocation(shader, "orthographic");
         _shadowColor = Raylib.GetShaderLocation(shader, "shadowColor");
-        _outline = BuildOctagon();
+        _octagon = BuildOctagon();
     }
 
-    /// <summary>The eight-sided outline around a disc of radius 1 (its sides touch the circle), flat in x and z, as a fan.</summary>
+    /// <summary>The octagon around a disc of radius 1 (its sides touch the circle), flat in x and z, as a fan.</summary>
     private static RlMesh BuildOctagon()
     {
         var mesh = new RlMesh(Sides, Sides - 2);
@@ -148,7 +151,7 @@ internal sealed unsafe class BlobShadowBatch : IDisposable
         Raylib.SetShaderValue(shader, _shadowColor, new Vector3(shadow.R, shadow.G, shadow.B), ShaderUniformDataType.Vec3);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableVertexArray(_outline.VaoId);
+        Rlgl.EnableVertexArray(_octagon.VaoId);
         Rlgl.EnableVertexBuffer(_vbo);
         Rlgl.SetVertexAttribute(InstanceLocation, 4, GlFloat, false, InstanceStride, 0);
         Rlgl.EnableVertexAttribute(InstanceLocation);
@@ -185,8 +188,8 @@ internal sealed unsafe class BlobShadowBatch : IDisposable
         _disposed = true;
         if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
         _vbo = 0;
-        Raylib.UnloadMesh(_outline);
-        _outline = default;
+        Raylib.UnloadMesh(_octagon);
+        _octagon = default;
         // Unloading a material also unloads its shader.
         Raylib.UnloadMaterial(_material);
     }
