@@ -129,7 +129,7 @@ internal static class RenderBenchChild
 
         public abstract string? PhaseOfThisFrame();
 
-        private readonly Dictionary<string, string> _world = new();
+        private readonly Dictionary<string, (int Width, int Height)> _world = new();
 
         public void Add(string phase, double ms)
         {
@@ -139,14 +139,16 @@ internal static class RenderBenchChild
                 _order.Add(phase);
             }
             list.Add(ms);
-            // The size the world was last drawn at, as the renderer reports it.
-            _world[phase] = string.Create(CultureInfo.InvariantCulture, $"{Screen.WorldWidth}x{Screen.WorldHeight}");
+            // The size the world was last drawn at, as the renderer reports it (formatted only for the results).
+            _world[phase] = (Screen.WorldWidth, Screen.WorldHeight);
         }
 
         protected int Count(string phase) => _times.TryGetValue(phase, out var list) ? list.Count : 0;
 
         public IEnumerable<string> Results() =>
-            _order.Select(phase => RenderFrameBench.Format(phase, _world[phase], _times[phase], _processor.GetValueOrDefault(phase)));
+            _order.Select(phase => RenderFrameBench.Format(phase,
+                string.Create(CultureInfo.InvariantCulture, $"{_world[phase].Width}x{_world[phase].Height}"), _times[phase],
+                _processor.GetValueOrDefault(phase)));
     }
 
     private sealed class BoardRecorder(int frames) : Recorder

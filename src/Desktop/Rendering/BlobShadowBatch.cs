@@ -32,7 +32,6 @@ internal sealed unsafe class BlobShadowBatch : IDisposable
 
     private const int GlFloat = 0x1406;
     private const int InstanceLocation = 5;
-    private const int InstanceStride = 16;
 
     // The octagon's corners, around the disc of radius 1 in x and z.
     private static readonly string Vertex = $$"""
@@ -81,9 +80,7 @@ internal sealed unsafe class BlobShadowBatch : IDisposable
     private readonly Material _material;
     private readonly int _viewProjection, _towardEye, _eye, _orthographic, _shadowColor;
     private RlMesh _octagon;
-    private Vector4[] _instances = new Vector4[64];
-    private uint _vbo;
-    private int _capacity;
+    private readonly VertexStream<Vector4> _instances = new(64);
     private bool _disposed;
 
     public BlobShadowBatch()
@@ -126,7 +123,7 @@ internal sealed unsafe class BlobShadowBatch : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var shadow = RenderSettings.ShadowColor;
-        var count = 0;
+        _instances.Clear();
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -135,11 +132,11 @@ internal sealed unsafe class BlobShadowBatch : IDisposable
             var radius = renderer.CastsShadow;
             // A flying object's shadow fades (down to a third) as it rises.
             var fade = Math.Clamp(1f - MathF.Max(position.Y, 0f) / (radius * 8f), 0.35f, 1f);
-            if (count == _instances.Length) Array.Resize(ref _instances, count * 2);
-            _instances[count++] = new Vector4(position.X, position.Z, radius, shadow.A * fade);
+            _instances.Add(new Vector4(position.X, position.Z, radius, shadow.A * fade));
         }
+        var count = _instances.Count;
         if (count == 0) return 0;
-        Upload(count);
+        _instances.Upload();
 
         var shader = _material.Shader;
         Rlgl.DrawRenderBatchActive();
@@ -152,8 +149,8 @@ internal sealed unsafe class BlobShadowBatch : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableVertexArray(_octagon.VaoId);
-        Rlgl.EnableVertexBuffer(_vbo);
-        Rlgl.SetVertexAttribute(InstanceLocation, 4, GlFloat, false, InstanceStride, 0);
+        Rlgl.EnableVertexBuffer(_instances.Vbo);
+        Rlgl.SetVertexAttribute(InstanceLocation, 4, GlFloat, false, VertexStream<Vector4>.Stride, 0);
         Rlgl.EnableVertexAttribute(InstanceLocation);
         Rlgl.SetVertexAttributeDivisor(InstanceLocation, 1);
         Rlgl.DrawVertexArrayElementsInstanced(0, (Sides - 2) * 3, null, count);
@@ -165,29 +162,11 @@ internal sealed unsafe class BlobShadowBatch : IDisposable
         return count;
     }
 
-    private void Upload(int count)
-    {
-        fixed (Vector4* p = _instances)
-        {
-            if (_vbo == 0 || _capacity < count)
-            {
-                if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
-                _capacity = _instances.Length;
-                _vbo = Rlgl.LoadVertexBuffer(p, _capacity * InstanceStride, true);
-            }
-            else
-            {
-                Rlgl.UpdateVertexBuffer(_vbo, p, count * InstanceStride, 0);
-            }
-        }
-    }
-
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
-        _vbo = 0;
+        _instances.Dispose();
         Raylib.UnloadMesh(_octagon);
         _octagon = default;
         // Unloading a material also unloads its shader.

@@ -13,6 +13,7 @@ namespace Mergefall.Desktop.Rendering;
 internal static unsafe class GlEntryPoints
 {
     public const int ColorBufferBit = 0x00004000;
+    public const int DepthBufferBit = 0x00000100;
     public const int Linear = 0x2601;
     public const uint ReadFramebuffer = 0x8CA8;
     public const uint DrawFramebuffer = 0x8CA9;

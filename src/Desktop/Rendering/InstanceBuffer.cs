@@ -10,38 +10,15 @@ internal sealed unsafe class InstanceBuffer : IDisposable
 {
     private const int GlFloat = 0x1406;
 
-    private InstanceData[] _data = new InstanceData[256];
-    private uint _vbo;
-    private int _capacity;
+    private readonly VertexStream<InstanceData> _stream = new(256);
 
-    public int Count { get; private set; }
+    public int Count => _stream.Count;
 
-    public void Clear() => Count = 0;
+    public void Clear() => _stream.Clear();
 
-    public int Add(in InstanceData data)
-    {
-        if (Count == _data.Length) Array.Resize(ref _data, _data.Length * 2);
-        _data[Count] = data;
-        return Count++;
-    }
+    public int Add(in InstanceData data) => _stream.Add(data);
 
-    public void Upload()
-    {
-        if (Count == 0) return;
-        fixed (InstanceData* p = _data)
-        {
-            if (_vbo == 0 || _capacity < Count)
-            {
-                if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
-                _capacity = _data.Length;
-                _vbo = Rlgl.LoadVertexBuffer(p, _capacity * InstanceData.Stride, true);
-            }
-            else
-            {
-                Rlgl.UpdateVertexBuffer(_vbo, p, Count * InstanceData.Stride, 0);
-            }
-        }
-    }
+    public void Upload() => _stream.Upload();
 
     /// <summary>
     /// Draws <paramref name="gpu"/> once for each of <paramref name="count"/> instances from
@@ -49,12 +26,12 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     /// </summary>
     public void Draw(in GpuMesh gpu, int first, int count, bool outline)
     {
-        if (count <= 0 || _vbo == 0) return;
+        if (count <= 0 || _stream.Vbo == 0) return;
         Rlgl.EnableVertexArray(gpu.Mesh.VaoId);
         // The index list bound here is the vertex array's until the next draw binds its own.
         if (gpu.Flat) Rlgl.EnableVertexBufferElement(outline ? gpu.OutlineElements : gpu.FaceElements);
-        Rlgl.EnableVertexBuffer(_vbo);
-        var offset = first * InstanceData.Stride;
+        Rlgl.EnableVertexBuffer(_stream.Vbo);
+        var offset = first * VertexStream<InstanceData>.Stride;
         for (var c = 0; c < 4; c++)
             Attribute(ShaderSources.ModelLocation + c, 4, offset + c * 16);
         for (var c = 0; c < 3; c++)
@@ -70,15 +47,10 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     private static void Attribute(int location, int size, int offset)
     {
         var index = (uint)location;
-        Rlgl.SetVertexAttribute(index, size, GlFloat, false, InstanceData.Stride, offset);
+        Rlgl.SetVertexAttribute(index, size, GlFloat, false, VertexStream<InstanceData>.Stride, offset);
         Rlgl.EnableVertexAttribute(index);
         Rlgl.SetVertexAttributeDivisor(index, 1);
     }
 
-    public void Dispose()
-    {
-        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
-        _vbo = 0;
-        _capacity = 0;
-    }
+    public void Dispose() => _stream.Dispose();
 }

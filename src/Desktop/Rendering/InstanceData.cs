@@ -11,7 +11,6 @@ namespace Mergefall.Desktop.Rendering;
 [StructLayout(LayoutKind.Sequential, Pack = 4)]
 internal struct InstanceData
 {
-    public const int Stride = 132;
     public const int NormalOffset = 64;
     public const int TintOffset = 100;
     public const int ExtraOffset = 116;

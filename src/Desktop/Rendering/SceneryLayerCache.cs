@@ -21,11 +21,6 @@ namespace Mergefall.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SceneryLayerCache : IDisposable
 {
-    private const int GlColorBufferBit = 0x00004000;
-    private const int GlDepthBufferBit = 0x00000100;
-    private const uint GlReadFramebuffer = 0x8CA8;
-    private const uint GlDrawFramebuffer = 0x8CA9;
-
     /// <summary>Everything about one renderer of the field that changes its pixels.</summary>
     private readonly record struct Snapshot(MeshRenderer Renderer, Mesh Mesh, int MeshVersion, Color Tint,
         Color Override, float OverrideAmount, Matrix4x4 LocalToWorld, bool Outline, Color OutlineColor, float OutlineScale);
@@ -106,10 +101,10 @@ internal sealed unsafe class SceneryLayerCache : IDisposable
     public void Present(GameArea area, uint target = 0)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(GlReadFramebuffer, _framebuffer);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, target);
+        Rlgl.BindFramebuffer(GlEntryPoints.ReadFramebuffer, _framebuffer);
+        Rlgl.BindFramebuffer(GlEntryPoints.DrawFramebuffer, target);
         BlitFramebuffer(0, 0, _width, _height, area.X, area.FramebufferY, area.X + _width,
-            area.FramebufferY + _height, GlColorBufferBit | GlDepthBufferBit);
+            area.FramebufferY + _height, GlEntryPoints.ColorBufferBit | GlEntryPoints.DepthBufferBit);
         Bind(target);
     }
 
