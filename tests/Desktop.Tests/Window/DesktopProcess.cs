@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace Mergefall.Desktop.Tests.Window;
@@ -41,12 +42,7 @@ internal static class DesktopProcess
         if (underXvfb)
         {
             start.FileName = XvfbRunPath ?? throw new InvalidOperationException(XvfbMissing);
-            start.ArgumentList.Add("-a");
-            // Start the search for a free display at a number of our own, away from other test runs.
-            start.ArgumentList.Add("-n");
-            start.ArgumentList.Add((100 + Environment.ProcessId % 300 * 3 + Interlocked.Increment(ref _displayOffset)).ToString());
-            start.ArgumentList.Add("-s");
-            start.ArgumentList.Add(xvfbServer);
+            foreach (var arg in XvfbRunArguments(xvfbServer)) start.ArgumentList.Add(arg);
             start.ArgumentList.Add(executable ?? DotnetHost());
         }
         else
@@ -67,6 +63,17 @@ internal static class DesktopProcess
         process.WaitForExit();
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
     }
+
+    /// <summary>
+    /// xvfb-run's options for a virtual display of <paramref name="xvfbServer"/>: the search for a free
+    /// display starts at a number of this run's own, away from other test runs and from the other games
+    /// this run starts at the same time (from the default number they would all race for the same one).
+    /// </summary>
+    public static string[] XvfbRunArguments(string xvfbServer = XvfbScreen) =>
+    [
+        "-a", "-n", (100 + Environment.ProcessId % 300 * 3 + Interlocked.Increment(ref _displayOffset)).ToString(CultureInfo.InvariantCulture),
+        "-s", xvfbServer,
+    ];
 
     public static string DotnetHost()
     {

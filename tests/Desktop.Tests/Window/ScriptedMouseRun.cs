@@ -87,7 +87,8 @@ public static class ScriptedMouseRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-a", "-s", DesktopProcess.XvfbScreen, "bash", "-c", script, "scripted-run" }) start.ArgumentList.Add(arg);
+        foreach (var arg in DesktopProcess.XvfbRunArguments()) start.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "bash", "-c", script, "scripted-run" }) start.ArgumentList.Add(arg);
         foreach (var arg in gameArgs) start.ArgumentList.Add(arg);
         start.Environment["GAME_HOST"] = DotnetHost();
         start.Environment["GAME_DLL"] = DesktopProcess.DllPath;
