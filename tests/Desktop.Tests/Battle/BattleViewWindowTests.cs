@@ -28,7 +28,10 @@ public sealed partial class BattleViewWindowTests : GameWindowTest
     public void Forty_a_side_fight_with_every_living_unit_in_the_drawn_view_in_every_frame()
     {
         Assert.True(DesktopProcess.XvfbRunPath is not null, DesktopProcess.XvfbMissing);
-        var result = DesktopProcess.Run(["--data-dir", Path.Combine(_folder, "data"), "--developer", "--battle-demo", "40", "--frames", "1000", "--uncapped"],
+        // Uncapped frames pass as fast as the window draws them, so the frame count must outlast the
+        // slowest battle by a wide margin on a fast renderer: a 40 v 40 fight takes 800 to 950 frames
+        // at about 4 ms a frame, after the line-up's 1.2 s.
+        var result = DesktopProcess.Run(["--data-dir", Path.Combine(_folder, "data"), "--developer", "--battle-demo", "40", "--frames", "2400", "--uncapped"],
             underXvfb: true, TimeSpan.FromMinutes(2));
         var output = result.Stdout + result.Stderr;
         Assert.True(result.ExitCode == 0, $"the game ended with {result.ExitCode}:\n{output}");
