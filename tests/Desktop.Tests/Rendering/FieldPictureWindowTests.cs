@@ -195,21 +195,30 @@ public sealed class FieldPictureWindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_unit_that_walks_away_while_the_camera_moves_leaves_no_trail(bool lowered)
+    [InlineData(false, false, true)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, false)]
+    public void A_unit_that_walks_away_leaves_no_trail(bool lowered, bool overSky, bool cameraMoves)
     {
         // With the camera on the move the field is drawn straight into the frame each time, so what
-        // the last frame left behind (its depth above all) must be gone before it.
+        // the last frame left behind (its depth above all) must be gone before it; a still camera
+        // copies the kept field in. Where no ground lies behind the unit, only the sky paints over it.
         if (lowered) Screen.SetResolution(Width / 2, Height / 2, fullScreen: true);
+        if (overSky) _ground.GameObject.SetActive(false);
+        void Step()
+        {
+            if (cameraMoves) _camera.Transform.Position += new Vector3(0.05f, 0f, 0f);
+        }
         _unit.Transform.Position = new Vector3(2f, 0.5f, -1f);
         Frame();
-        _camera.Transform.Position += new Vector3(0.05f, 0f, 0f);
+        Step();
         var before = RedPixels(Frame(read: true)!);
         Assert.True(before > 100, $"the red unit shows on only {before} pixels");
 
         _unit.Transform.Position = new Vector3(40f, 0.5f, 40f);
-        _camera.Transform.Position += new Vector3(0.05f, 0f, 0f);
+        Step();
         var after = RedPixels(Frame(read: true)!);
         Assert.True(after == 0, $"{after} red pixels of the unit are left where it stood");
         if (lowered) Assert.Equal(Width / 2, Screen.WorldWidth);
