@@ -6,14 +6,6 @@ namespace Mergefall.Desktop.Host;
 /// </summary>
 public interface IWindowLayer : IDisposable
 {
-    /// <summary>
-    /// Work of the next <see cref="Draw"/> that needs no GL call (gathering what to draw), done while the
-    /// driver fills the world's pixels; called once before each Draw. Nothing by default.
-    /// </summary>
-    void Prepare()
-    {
-    }
-
     /// <summary>Draws into the game area; called between the world and the end of the frame.</summary>
     void Draw(GameArea area);
 }

@@ -101,11 +101,6 @@ public sealed class RaylibHost
 
     private int Loop(Renderer3D renderer, IReadOnlyList<IWindowLayer> layers)
     {
-        // Made once: a lambda per frame would allocate.
-        Action prepareLayers = () =>
-        {
-            for (var i = 0; i < layers.Count; i++) layers[i].Prepare();
-        };
         var clock = Stopwatch.StartNew();
         var lastTick = clock.Elapsed;
         var lastFrameEnd = lastTick;
@@ -137,7 +132,7 @@ public sealed class RaylibHost
             if (Raylib.IsWindowMinimized()) Raylib.ClearBackground(Raylib_cs.Color.Black);
             else
             {
-                DrawWorld(renderer, area, prepareLayers);
+                DrawWorld(renderer, area);
                 // Indexed: a foreach through the list's interface boxes its enumerator every frame.
                 for (var i = 0; i < layers.Count; i++) layers[i].Draw(area);
             }
@@ -160,11 +155,11 @@ public sealed class RaylibHost
     }
 
     /// <summary>A frame that cannot be drawn (say, a camera set up wrongly) is reported once and skipped, not fatal.</summary>
-    private void DrawWorld(Renderer3D renderer, GameArea area, Action prepareLayers)
+    private void DrawWorld(Renderer3D renderer, GameArea area)
     {
         try
         {
-            renderer.Draw(area, prepareLayers);
+            renderer.Draw(area);
             _lastDrawError = null;
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)

@@ -10,8 +10,6 @@ public sealed class UiLayer : IWindowLayer
     /// <param name="preparedFont">The screen font made ahead on a worker while the window opened (<see cref="UiFont.Prepare"/>).</param>
     public UiLayer(Task<MipmappedFont.Prepared?>? preparedFont = null) => _renderer = new UiRenderer(preparedFont: preparedFont);
 
-    public void Prepare() => _renderer.Prepare();
-
     public void Draw(GameArea area) => _renderer.Draw(area.X, area.Y, area.Width, area.Height);
 
     public void Dispose() => _renderer.Dispose();

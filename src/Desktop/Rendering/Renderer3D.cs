@@ -98,13 +98,7 @@ public sealed unsafe class Renderer3D : IDisposable
     /// stretched over the area; either way <see cref="Screen.SetWorldSize"/> tells the game the size it
     /// was drawn at.
     /// </summary>
-    /// <param name="area">The game area of the window.</param>
-    /// <param name="whileFilling">
-    /// Work without GL calls for the rest of the frame (the interface gathering what it draws), run once
-    /// the world is handed to the driver: with a lowered world, while the driver fills it, before the
-    /// stretch waits for it.
-    /// </param>
-    public void Draw(GameArea area, Action? whileFilling = null)
+    public void Draw(GameArea area)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         DrawCalls = 0;
@@ -120,7 +114,6 @@ public sealed unsafe class Renderer3D : IDisposable
             ClearWindow();
             DrawEmptyBackground(area);
             Screen.SetWorldSize(lowered?.Width ?? area.Width, lowered?.Height ?? area.Height);
-            whileFilling?.Invoke();
         }
         else if (lowered is { } size)
         {
@@ -128,22 +121,17 @@ public sealed unsafe class Renderer3D : IDisposable
             _world.Begin(width, height);
             DrawWorld(new GameArea(0, 0, width, height, width, height), camera, _world.Framebuffer);
             _world.End();
-            // The driver fills the world's last pixels on its own threads while the frame's other
-            // work without GL goes on; the stretch then waits only for what is left.
-            GlEntryPoints.Flush();
-            Screen.SetWorldSize(width, height);
-            whileFilling?.Invoke();
             // The window is cleared (where it needs to be) only now, when the world is done: a clear
             // before it would be a round of the driver's work of its own.
             _world.Present(area);
             DrawCalls++;
+            Screen.SetWorldSize(width, height);
         }
         else
         {
             ClearWindow();
             DrawWorld(area, camera, 0);
             Screen.SetWorldSize(area.Width, area.Height);
-            whileFilling?.Invoke();
         }
         RenderTargets.EndFrame();
         if (++_frames % 300 == 0) _meshes.Sweep();

@@ -71,9 +71,6 @@ public sealed class WorldRenderTarget : IDisposable
             GlEntryPoints.Blit(0, 0, Width, Height, area.X, area.FramebufferY, area.X + area.Width, area.FramebufferY + area.Height,
                 GlEntryPoints.ColorBufferBit, GlEntryPoints.Linear);
             Rlgl.DisableFramebuffer();
-            // The driver starts filling the stretched picture now, on its own threads, while the
-            // interface is handed over; otherwise it would start on the whole window only at the swap.
-            GlEntryPoints.Flush();
             return;
         }
         // The picture is blended in, so it goes over black, not over the last frame.

@@ -11,7 +11,6 @@ namespace Mergefall.Desktop.UiDrawing;
 public sealed class UiRenderer : IDisposable
 {
     private readonly UiDrawList _list = new();
-    private bool _prepared;
     private readonly SpriteTextureCache _textures;
     private readonly UiImageDrawer _images;
     private readonly UiTextDrawer _texts;
@@ -58,19 +57,6 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Texels (four bytes each) the baked text lines hold now.</summary>
     public long BakedTextTexels => _texts.Cache?.Texels ?? 0;
 
-    /// <summary>
-    /// Lists what the next <see cref="Draw(float, float, float, float)"/> draws, from the canvases as they
-    /// stand, without a GL call: the host does it while the driver is still filling the world. A draw
-    /// with nothing prepared lists it itself.
-    /// </summary>
-    public void Prepare()
-    {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        _list.Build();
-        LastItemCount = _list.Count;
-        _prepared = true;
-    }
-
     /// <summary>Draws with the game area filling the whole window.</summary>
     public void Draw() => Draw(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -92,8 +78,8 @@ public sealed class UiRenderer : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         var area = new UiViewport(offsetX, offsetY, gameAreaHeight);
         var bounds = new Rectangle(offsetX, offsetY, gameAreaWidth, gameAreaHeight);
-        if (!_prepared) Prepare();
-        _prepared = false;
+        _list.Build();
+        LastItemCount = _list.Count;
         // Baking switches render targets, so it happens before any scissor or matrix of the frame is set.
         foreach (ref readonly var item in _list.Items)
             if (item.Kind == UiDrawKind.Text) _texts.Prepare(item);

@@ -146,27 +146,6 @@ public sealed class UiRendererWindowTests : IDisposable
     }
 
     [Fact]
-    public void A_draw_after_a_prepared_one_shows_the_canvas_as_it_stands_then_not_the_prepared_list()
-    {
-        Screen.SetSize(WindowWidth, WindowHeight);
-        using var renderer = new UiRenderer();
-        var canvas = new GameObject("Canvas", new RectTransform()).AddComponent<Canvas>();
-        var square = UiObject.Create<Image>("Square", canvas.Transform);
-        square.RectTransform!.Place(Vector2.Zero, new Vector2(200f, 200f), new Vector2(200f, 200f));
-        square.Color = Color.Red;
-
-        renderer.Prepare();
-        AssertColor(Capture(() => renderer.Draw(0f, 0f, WindowHeight)), 100, 860, 255, 0, 0, "the square, prepared");
-
-        // The host prepares every frame; a caller that does not gets a fresh list, never last frame's.
-        square.Color = Color.Blue;
-        AssertColor(Capture(() => renderer.Draw(0f, 0f, WindowHeight)), 100, 860, 0, 0, 255, "the square, recoloured, drawn unprepared");
-        square.Color = Color.Green;
-        renderer.Prepare();
-        AssertColor(Capture(() => renderer.Draw(0f, 0f, WindowHeight)), 100, 860, 0, 255, 0, "the square, recoloured, prepared again");
-    }
-
-    [Fact]
     public void DrawsIntoALetterboxedGameArea()
     {
         // A 9:16 game area 495×880 at (20, 40) in the window: the canvas scale is 880 / 1920.
