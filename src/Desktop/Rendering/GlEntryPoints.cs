@@ -22,20 +22,10 @@ internal static unsafe class GlEntryPoints
     // it is filled in only when a window opens.
     private static readonly nint* FlushSlot = Find("glad_glFlush");
     private static readonly nint* BlitSlot = Find("glad_glBlitFramebuffer");
-    private static readonly nint* ClearSlot = Find("glad_glClear");
 
     public static bool HasFlush => FlushSlot != null && *FlushSlot != 0;
 
     public static bool HasBlit => BlitSlot != null && *BlitSlot != 0;
-
-    public static bool HasClear => ClearSlot != null && *ClearSlot != 0;
-
-    /// <summary>glClear of the buffers in <paramref name="mask"/> only; call only when <see cref="HasClear"/>.</summary>
-    public static void Clear(int mask)
-    {
-        if (!HasClear) throw new InvalidOperationException("glClear is not available from the window library");
-        ((delegate* unmanaged<int, void>)*ClearSlot)(mask);
-    }
 
     /// <summary>glFlush: hands what was drawn so far to the driver, which starts on it, without waiting.</summary>
     public static void Flush()

@@ -39,19 +39,9 @@ public sealed class WorldRenderTarget : IDisposable
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         }
         Raylib.BeginTextureMode(_target);
-        // The depth is cleared each frame: a field drawn straight in (while the camera moves) is
-        // depth-tested, and last frame's units would still stand in it as ghosts. The colour needs no
-        // clearing: every pixel is painted again, by the field and the sky in the gaps it leaves, or by
-        // the copy of the kept field; a clear of it would be a pass over the whole picture for nothing.
-        if (GlEntryPoints.HasClear)
-        {
-            Rlgl.DrawRenderBatchActive();
-            GlEntryPoints.Clear(GlEntryPoints.DepthBufferBit);
-        }
-        else
-        {
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-        }
+        // Cleared each frame, depth above all: a field drawn straight in (while the camera moves) is
+        // depth-tested, and last frame's units would still stand in it as ghosts.
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
 
     /// <summary>Back to the window.</summary>
