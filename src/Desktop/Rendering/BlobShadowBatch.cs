@@ -30,7 +30,6 @@ internal sealed unsafe class BlobShadowBatch : IDisposable
     /// </summary>
     private const float DepthAllowance = 1f;
 
-    private const int GlFloat = 0x1406;
     private const int InstanceLocation = 5;
 
     // The octagon's corners, around the disc of radius 1 in x and z.
@@ -150,9 +149,7 @@ internal sealed unsafe class BlobShadowBatch : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableVertexArray(_octagon.VaoId);
         Rlgl.EnableVertexBuffer(_instances.Vbo);
-        Rlgl.SetVertexAttribute(InstanceLocation, 4, GlFloat, false, VertexStream<Vector4>.Stride, 0);
-        Rlgl.EnableVertexAttribute(InstanceLocation);
-        Rlgl.SetVertexAttributeDivisor(InstanceLocation, 1);
+        VertexStream<Vector4>.InstanceAttribute(InstanceLocation, 4, 0);
         Rlgl.DrawVertexArrayElementsInstanced(0, (Sides - 2) * 3, null, count);
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexArray();

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Instances = Mergefall.Desktop.Rendering.VertexStream<Mergefall.Desktop.Rendering.InstanceData>;
 
 namespace Mergefall.Desktop.Rendering;
 
@@ -8,8 +9,6 @@ namespace Mergefall.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class InstanceBuffer : IDisposable
 {
-    private const int GlFloat = 0x1406;
-
     private readonly VertexStream<InstanceData> _stream = new(256);
 
     public int Count => _stream.Count;
@@ -31,25 +30,17 @@ internal sealed unsafe class InstanceBuffer : IDisposable
         // The index list bound here is the vertex array's until the next draw binds its own.
         if (gpu.Flat) Rlgl.EnableVertexBufferElement(outline ? gpu.OutlineElements : gpu.FaceElements);
         Rlgl.EnableVertexBuffer(_stream.Vbo);
-        var offset = first * VertexStream<InstanceData>.Stride;
+        var offset = first * Instances.Stride;
         for (var c = 0; c < 4; c++)
-            Attribute(ShaderSources.ModelLocation + c, 4, offset + c * 16);
+            Instances.InstanceAttribute(ShaderSources.ModelLocation + c, 4, offset + c * 16);
         for (var c = 0; c < 3; c++)
-            Attribute(ShaderSources.NormalMatrixLocation + c, 3, offset + InstanceData.NormalOffset + c * 12);
-        Attribute(ShaderSources.TintLocation, 4, offset + InstanceData.TintOffset);
-        Attribute(ShaderSources.ExtraLocation, 4, offset + InstanceData.ExtraOffset);
+            Instances.InstanceAttribute(ShaderSources.NormalMatrixLocation + c, 3, offset + InstanceData.NormalOffset + c * 12);
+        Instances.InstanceAttribute(ShaderSources.TintLocation, 4, offset + InstanceData.TintOffset);
+        Instances.InstanceAttribute(ShaderSources.ExtraLocation, 4, offset + InstanceData.ExtraOffset);
         if (gpu.Flat) Rlgl.DrawVertexArrayElementsInstanced(0, gpu.IndexCount, null, count);
         else Rlgl.DrawVertexArrayInstanced(0, gpu.IndexCount, count);
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexArray();
-    }
-
-    private static void Attribute(int location, int size, int offset)
-    {
-        var index = (uint)location;
-        Rlgl.SetVertexAttribute(index, size, GlFloat, false, VertexStream<InstanceData>.Stride, offset);
-        Rlgl.EnableVertexAttribute(index);
-        Rlgl.SetVertexAttributeDivisor(index, 1);
     }
 
     public void Dispose() => _stream.Dispose();

@@ -9,6 +9,8 @@ namespace Mergefall.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class VertexStream<T> : IDisposable where T : unmanaged
 {
+    private const int GlFloat = 0x1406;
+
     private T[] _data;
     private int _capacity;
 
@@ -20,6 +22,18 @@ internal sealed unsafe class VertexStream<T> : IDisposable where T : unmanaged
     public uint Vbo { get; private set; }
 
     public static int Stride => sizeof(T);
+
+    /// <summary>
+    /// Points attribute <paramref name="location"/> of the bound vertex array at <paramref name="floats"/>
+    /// floats <paramref name="offset"/> bytes into each item of the bound buffer, one item per instance.
+    /// </summary>
+    public static void InstanceAttribute(int location, int floats, int offset)
+    {
+        var index = (uint)location;
+        Rlgl.SetVertexAttribute(index, floats, GlFloat, false, Stride, offset);
+        Rlgl.EnableVertexAttribute(index);
+        Rlgl.SetVertexAttributeDivisor(index, 1);
+    }
 
     public void Clear() => Count = 0;
 
